@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Trundlewick.Desktop;
+
+/// <summary>A command line that cannot be run; the message is the one line shown to the user.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>How the host should run, as the command line chose it.</summary>
+public sealed record CommandLineOptions
+{
+    public bool Headless { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Frames { get; init; }
+
+    public float? Seconds { get; init; }
+
+    public bool ReportJson { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME] [--seconds S | --frames N] [--report json]";
+
+    /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with one clear line on any fault.</summary>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            options = arg switch
+            {
+                "--headless" => options with { Headless = true },
+                "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value()) },
+                "--scene" => options with { Scene = NonEmpty(arg, Value()) },
+                "--frames" => options with { Frames = PositiveInt(arg, Value()) },
+                "--seconds" => options with { Seconds = PositiveSeconds(arg, Value()) },
+                "--report" => options with { ReportJson = ReportFormat(Value()) },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new CommandLineException($"unknown option {arg}"),
+            };
+        }
+
+        if (options.Frames is not null && options.Seconds is not null)
+            throw new CommandLineException("--frames and --seconds cannot be used together");
+        return options;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a value") : value;
+
+    private static int PositiveInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new CommandLineException($"{option} wants a whole number above 0, not \"{value}\"");
+
+    private static float PositiveSeconds(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && float.IsFinite(s)
+            ? s
+            : throw new CommandLineException($"{option} wants a number of seconds above 0, not \"{value}\"");
+
+    private static bool ReportFormat(string value) =>
+        value == "json" ? true : throw new CommandLineException($"--report knows only \"json\", not \"{value}\"");
+}

@@ -1,0 +1,28 @@
+using System.Text.Json;
+using Trundlewick.Engine;
+
+namespace Trundlewick.Desktop;
+
+/// <summary>The one JSON object a run prints on stdout when asked with <c>--report json</c>.</summary>
+public static class RunReport
+{
+    public static string Write(GameHost host, long allocatedBytes, int collections)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", host.ActiveScene.Name);
+            json.WriteNumber("build_index", host.ActiveScene.BuildIndex);
+            json.WriteNumber("frames", host.Frames);
+            json.WriteNumber("physics_steps", host.PhysicsSteps);
+            json.WriteNumber("game_seconds", Math.Round(Time.Elapsed, 4));
+            json.WriteNumber("wall_seconds", Math.Round(host.WallSeconds, 4));
+            json.WriteNumber("allocated_bytes", allocatedBytes);
+            json.WriteNumber("gc_collections", collections);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,31 @@
+namespace Trundlewick.Engine;
+
+/// <summary>Facts about the running application and its folders.</summary>
+public static class Application
+{
+    /// <summary>The user's data folder (saved settings, caches, the log).</summary>
+    public static string PersistentDataPath => EngineWorld.CurrentOrNull?.Host.Options.DataDirectory ?? string.Empty;
+
+    /// <summary>The streaming-assets folder shipped beside the executable.</summary>
+    public static string StreamingAssetsPath => EngineWorld.CurrentOrNull?.Host.Options.StreamingAssetsDirectory ?? string.Empty;
+
+    /// <summary>The shipped content folder (level files).</summary>
+    public static string ContentPath => EngineWorld.CurrentOrNull?.Host.Options.ContentDirectory ?? string.Empty;
+
+    /// <summary>True while the window (or the headless run) has focus.</summary>
+    public static bool IsFocused => EngineWorld.CurrentOrNull?.Host.IsFocused ?? true;
+
+    /// <summary>True when nothing is drawn.</summary>
+    public static bool IsHeadless => EngineWorld.CurrentOrNull?.Host.Options.Headless ?? true;
+
+    /// <summary>The frame rate the window aims for; -1 for as fast as it can.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>The game's version text.</summary>
+    public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public static void Quit() => EngineWorld.CurrentOrNull?.Host.RequestQuit();
+
+    internal static void Reset() => TargetFrameRate = 60;
+}

@@ -1,0 +1,14 @@
+namespace Trundlewick.Engine;
+
+/// <summary>The engine's own static state, reset whenever a new host starts.</summary>
+internal static class EngineStatics
+{
+    public static void Reset()
+    {
+        Time.Reset();
+        Application.Reset();
+        Input.Reset();
+        Physics.Reset();
+        Layers.Reset();
+    }
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+
+namespace Trundlewick.Engine;
+
+/// <summary>
+/// Runs the engine: one <see cref="Frame"/> is input, pending starts, physics steps, Update, timed calls
+/// and routines, LateUpdate, drawing, then end-of-frame destroys and scene loads. One host at a time.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly EngineWorld _world;
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private float _fixedAccumulator;
+    private bool _disposed;
+
+    public GameHost(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        Current?.Dispose();
+
+        EngineStatics.Reset();
+        Directory.CreateDirectory(options.DataDirectory);
+        Log.Configure(options.LogToFile ? Path.Combine(options.DataDirectory, "trundlewick.log") : null, options.LogToStderr, options.LogLevel);
+
+        _world = new EngineWorld(this);
+        EngineWorld.MakeCurrent(_world);
+        Current = this;
+        Platform = options.Platform;
+        Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName));
+        Physics = new PhysicsWorld();
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public HostOptions Options { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The saved-settings store of the data folder.</summary>
+    public SettingsStore Settings { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public IHostPlatform? Platform { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long PhysicsSteps { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public Scene ActiveScene => _world.ActiveScene;
+
+    /// <summary>Seconds of wall-clock time since the host started.</summary>
+    public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    /// <summary>Raised after a scene's objects are built.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal EngineWorld World => _world;
+
+    /// <summary>Loads the first scene at once (outside any frame).</summary>
+    public void LoadScene(string name)
+    {
+        _world.LoadSceneNow(-1, name);
+        SceneLoaded?.Invoke(_world.ActiveScene);
+    }
+
+    /// <summary>Loads the first scene at once by build index (outside any frame).</summary>
+    public void LoadScene(int buildIndex)
+    {
+        _world.LoadSceneNow(buildIndex, null);
+        SceneLoaded?.Invoke(_world.ActiveScene);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>; <paramref name="realSeconds"/> feeds the realtime clock (defaults to the same).</summary>
+    public void Frame(float deltaSeconds, float realSeconds = -1f)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Time.BeginFrame(deltaSeconds, realSeconds < 0f ? deltaSeconds : realSeconds);
+        Frames++;
+
+        Platform?.BeginFrame(this);
+        _world.RunPendingStarts();
+
+        var step = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.DeltaTime;
+        while (_fixedAccumulator >= step - 1e-6f)
+        {
+            _fixedAccumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                Time.AdvanceFixed();
+                _world.RunFixedUpdate();
+                Physics.Step(step);
+                PhysicsSteps++;
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        _world.RunUpdate();
+        _world.Scheduler.RunDue(_world);
+        _world.RunLateUpdate();
+        Platform?.Render(this);
+
+        var loading = _world.SceneLoadPending;
+        _world.EndOfFrame();
+        if (loading)
+            SceneLoaded?.Invoke(_world.ActiveScene);
+    }
+
+    /// <summary>Runs frames of <see cref="HostOptions.FrameTime"/>.</summary>
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !QuitRequested; i++)
+            Frame(Options.FrameTime);
+    }
+
+    /// <summary>Runs whole frames of <see cref="HostOptions.FrameTime"/> until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / Options.FrameTime) - 1e-4f));
+
+    /// <summary>Tells every live behaviour that the window gained or lost focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (IsFocused == focused)
+            return;
+        IsFocused = focused;
+        _world.SendFocus(focused);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    internal void OnSceneLoading(Scene scene) => _fixedAccumulator = 0f;
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Settings.Dispose();
+        Physics.Dispose();
+        if (Current == this)
+        {
+            Current = null;
+            EngineWorld.MakeCurrent(null);
+        }
+
+        Log.Close();
+    }
+}

@@ -1,0 +1,15 @@
+using Trundlewick.Engine;
+
+namespace Trundlewick.Game.Scenes;
+
+/// <summary>Every scene of the game, by build index and by name.</summary>
+public static class GameScenes
+{
+    /// <summary>A scene with nothing in it: the host's frame loop on its own.</summary>
+    public const string Empty = "Empty";
+
+    public static void RegisterAll(SceneRegistry registry)
+    {
+        registry.Register(Empty, static _ => { });
+    }
+}

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("usage: trundlewick-tools COMMAND ...");
+return 2;

@@ -1,0 +1,72 @@
+using Trundlewick.Engine;
+
+namespace Trundlewick.Testing;
+
+/// <summary>
+/// A headless host over a fresh temporary data folder, for one test. Frames are 1/60 s unless the test
+/// says otherwise; nothing waits for real time.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public const string TestScene = "Test";
+
+    private readonly bool _ownsDirectory;
+
+    public TestHost(Action<Scene>? build = null, string? dataDirectory = null, float frameTime = 1f / 60f)
+    {
+        _ownsDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? NewTempDirectory();
+        Host = new GameHost(new HostOptions
+        {
+            DataDirectory = DataDirectory,
+            FrameTime = frameTime,
+            LogToStderr = false,
+            LogToFile = false,
+            LogLevel = LogLevel.Debug,
+        });
+        Log.Written += OnLog;
+        Host.Scenes.Register(TestScene, scene => build?.Invoke(scene));
+        Host.LoadScene(TestScene);
+    }
+
+    public GameHost Host { get; }
+
+    public string DataDirectory { get; }
+
+    /// <summary>Every log line written while this host ran.</summary>
+    public List<(LogLevel Level, string Message)> Logs { get; } = new();
+
+    public static string NewTempDirectory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "trundlewick-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Frames(int frames = 1) => Host.RunFrames(frames);
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void AdvanceSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public bool Logged(LogLevel level, string fragment) =>
+        Logs.Exists(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        Host.Dispose();
+        if (_ownsDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private void OnLog(LogLevel level, string message) => Logs.Add((level, message));
+}
