@@ -15,8 +15,7 @@ internal static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"trundlewick: {e.Message}");
-            Console.Error.WriteLine(CommandLineOptions.Usage);
+            Console.Error.WriteLine($"trundlewick: {e.Message} (see --help)");
             return 2;
         }
 

@@ -1,0 +1,48 @@
+using Trundlewick.Engine;
+
+namespace Trundlewick.Game.Menu.State;
+
+/// <summary>The shared rules for changing saved progress; every writer of these keys goes through them.</summary>
+public static class SavedProgress
+{
+    /// <summary>Reads <paramref name="key"/> (absent 0), adds the signed <paramref name="amount"/> and writes the sum back. No floor: spenders check first.</summary>
+    public static int AddToCounter(string key, int amount)
+    {
+        var sum = unchecked(SavedSettings.GetInt(key) + amount);
+        SavedSettings.SetInt(key, sum);
+        return sum;
+    }
+
+    /// <summary>Raises "Levels" to <paramref name="currentLevel"/> when it is at least the stored value; a replay never lowers it.</summary>
+    public static void RaiseLevels(int currentLevel)
+    {
+        if (currentLevel >= SavedSettings.GetInt(SaveKeys.Levels))
+            SavedSettings.SetInt(SaveKeys.Levels, currentLevel);
+    }
+
+    /// <summary>Keeps the level cursor in range when the gameplay scene is made: 16 or more goes back to 1, absent becomes 1.</summary>
+    public static int NormalizeLevelCursor()
+    {
+        if (SavedSettings.GetInt(SaveKeys.level_number) > SaveKeys.LevelCount)
+            SavedSettings.SetInt(SaveKeys.level_number, 1);
+        if (!SavedSettings.HasKey(SaveKeys.level_number))
+            SavedSettings.SetInt(SaveKeys.level_number, 1);
+        return SavedSettings.GetInt(SaveKeys.level_number);
+    }
+
+    /// <summary>The menu's first check of the graphics choice: an existing value is written back as it is, an absent one becomes 2.</summary>
+    public static int EnsureQualityLevel()
+    {
+        var value = SavedSettings.HasKey(SaveKeys.qualityLevel) ? SavedSettings.GetInt(SaveKeys.qualityLevel) : 2;
+        SavedSettings.SetInt(SaveKeys.qualityLevel, value);
+        return value;
+    }
+
+    /// <summary>Raises a best-star key to <paramref name="stars"/> when the run earned at least as many.</summary>
+    public static void RecordStars(int level, int stars)
+    {
+        var key = SaveKeys.Star(level);
+        if (stars >= SavedSettings.GetInt(key))
+            SavedSettings.SetInt(key, stars);
+    }
+}

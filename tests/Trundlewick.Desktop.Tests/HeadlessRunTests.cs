@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Trundlewick.Testing;
+
+namespace Trundlewick.Desktop.Tests;
+
+/// <summary>The executable run headless, as a user or a script would run it.</summary>
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dataDir = TestHost.NewTempDirectory();
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void AReportedRunPrintsOneJsonObjectAndNothingElseOnStdout()
+    {
+        var run = Run("--headless", "--data-dir", _dataDir, "--scene", "Empty", "--frames", "120", "--report", "json");
+        Assert.Equal(0, run.ExitCode);
+
+        using var report = JsonDocument.Parse(run.Stdout);
+        var root = report.RootElement;
+        Assert.Equal("Empty", root.GetProperty("scene").GetString());
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(100, root.GetProperty("physics_steps").GetInt32());
+        foreach (var field in new[] { "wall_seconds", "allocated_bytes", "gc_collections" })
+            Assert.True(root.TryGetProperty(field, out _), $"the report has no {field}");
+
+        Assert.Contains("scene Empty loaded", run.Stderr);
+        Assert.Contains("scene Empty loaded", File.ReadAllText(Path.Combine(_dataDir, "trundlewick.log")));
+        Assert.True(File.Exists(Path.Combine(_dataDir, "settings.db")));
+    }
+
+    [Fact]
+    public void SecondsBoundARunInWholeFrames()
+    {
+        var run = Run("--headless", "--data-dir", _dataDir, "--scene", "Empty", "--seconds", "1.5", "--report", "json");
+        Assert.Equal(0, run.ExitCode);
+        using var report = JsonDocument.Parse(run.Stdout);
+        Assert.Equal(90, report.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--headless", "--bogus"], "unknown option --bogus" },
+        { ["--headless", "--frames"], "--frames needs a value" },
+        { ["--headless", "--frames", "0"], "--frames wants a whole number above 0, not \"0\"" },
+        { ["--headless", "--frames", "ten"], "not \"ten\"" },
+        { ["--headless", "--seconds", "-1"], "--seconds wants a number of seconds above 0" },
+        { ["--headless", "--frames", "5", "--seconds", "1"], "cannot be used together" },
+        { ["--headless", "--report", "xml"], "--report knows only \"json\"" },
+        { ["--headless", "--scene", "Nowhere", "--frames", "1"], "no scene is named \"Nowhere\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void ABadCommandLineGetsOneLineOnStderrAndExitCodeTwo(string[] args, string expected)
+    {
+        var run = Run([.. args, "--data-dir", _dataDir]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(string.Empty, run.Stdout);
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var error = Assert.Single(lines, l => l.StartsWith("trundlewick: ", StringComparison.Ordinal));
+        Assert.Contains(expected, error);
+    }
+
+    internal static (int ExitCode, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "trundlewick.dll"));
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, stdout, stderr.Result);
+    }
+}
