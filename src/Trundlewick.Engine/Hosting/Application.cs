@@ -24,8 +24,42 @@ public static class Application
     /// <summary>The game's version text.</summary>
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
+    /// <summary>What opens an address on this machine (the desktop sets the system opener); null logs instead.</summary>
+    public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>Opens an http, https or mailto address with the system's opener; anything else is refused and logged.</summary>
+    public static bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Log.Error($"not opening \"{address}\": only http, https and mailto addresses are opened");
+            return false;
+        }
+
+        if (UrlOpener is null)
+        {
+            Log.Info($"would open {uri.AbsoluteUri}");
+            return true;
+        }
+
+        try
+        {
+            UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => EngineWorld.CurrentOrNull?.Host.RequestQuit();
 
-    internal static void Reset() => TargetFrameRate = 60;
+    internal static void Reset()
+    {
+        TargetFrameRate = 60;
+        UrlOpener = null;
+    }
 }

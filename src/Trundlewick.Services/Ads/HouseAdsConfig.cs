@@ -1,0 +1,92 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Trundlewick.Engine;
+
+namespace Trundlewick.Services.Ads;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum BannerPosition
+{
+    Bottom,
+    Top,
+}
+
+/// <summary>What one placement of the house ads shows.</summary>
+public sealed record HouseAdsPlacement
+{
+    public int Index { get; init; }
+
+    public bool Banner { get; init; } = true;
+
+    public BannerPosition BannerPosition { get; init; } = BannerPosition.Bottom;
+
+    /// <summary>Banner size in reference pixels (1280×720 canvas).</summary>
+    public int BannerWidth { get; init; } = 728;
+
+    public int BannerHeight { get; init; } = 90;
+
+    public bool Interstitial { get; init; } = true;
+
+    public bool Native { get; init; } = true;
+
+    public bool Icon { get; init; } = true;
+
+    public bool Rewarded { get; init; } = true;
+
+    /// <summary>The first interstitial after start-up is not shown.</summary>
+    public bool SkipFirstInterstitial { get; init; }
+}
+
+/// <summary>The house ads' settings: placements by index and the two addresses, read from the streaming-assets folder.</summary>
+public sealed record HouseAdsConfig
+{
+    public const string FileName = "house_ads.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.SnakeCaseLower) },
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public IReadOnlyList<HouseAdsPlacement> Placements { get; init; } = [];
+
+    /// <summary>Seconds a rewarded video runs before it counts as watched.</summary>
+    public float RewardedSeconds { get; init; } = 5f;
+
+    public bool HideAds { get; init; }
+
+    public string RateUsUrl { get; init; } = "https://trundlewick.example/rate";
+
+    public string MoreAppsUrl { get; init; } = "https://trundlewick.example/more";
+
+    /// <summary>The placement at <paramref name="index"/>; an unlisted index shows nothing.</summary>
+    public HouseAdsPlacement? Placement(int index)
+    {
+        foreach (var p in Placements)
+        {
+            if (p.Index == index)
+                return p;
+        }
+
+        return null;
+    }
+
+    public static HouseAdsConfig Parse(string json) =>
+        JsonSerializer.Deserialize<HouseAdsConfig>(json, Json) ?? throw new JsonException("the house-ads settings are empty");
+
+    /// <summary>Reads the settings file; a missing or broken file is logged and gives no placements.</summary>
+    public static HouseAdsConfig LoadOrDefault(string path)
+    {
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
+        {
+            Log.Warning($"house ads: cannot read {path} ({e.Message}); no placements will show");
+            return new HouseAdsConfig();
+        }
+    }
+}
