@@ -12,5 +12,6 @@ public static class GameScenes
     {
         registry.Register(Empty, static _ => { });
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        registry.Register(TestTrackScene.Name, TestTrackScene.Build);
     }
 }

@@ -3,6 +3,8 @@ using Trundlewick.Engine;
 
 namespace Trundlewick.Game.Scenes;
 
+using Camera = Trundlewick.Engine.Camera;
+
 /// <summary>
 /// A small yard that shows what the window can do: a lit ground, a ramp, crates, a glass block, the sky and fog,
 /// a fountain of sparks, an engine hum whose pitch follows a slider, and a panel whose text names the last
