@@ -126,8 +126,8 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A capsule: <see cref="Height"/> end to end, caps included, along the local axis <see cref="Direction"/>.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A round shape of <see cref="Radius"/> and <see cref="Height"/> along one local axis.</summary>
+public abstract class AxialCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
@@ -144,7 +144,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    /// <summary>Total length in local units including both caps (default 2).</summary>
+    /// <summary>Length in local units along <see cref="Direction"/> (default 2); a capsule's includes both caps.</summary>
     public float Height
     {
         get => _height;
@@ -167,46 +167,11 @@ public sealed class CapsuleCollider : Collider
     }
 }
 
-/// <summary>A cylinder of <see cref="Height"/> along the local axis <see cref="Direction"/> (a wheel: Direction 2).</summary>
-public sealed class CylinderCollider : Collider
-{
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private int _direction = 1;
+/// <summary>A capsule: <see cref="AxialCollider.Height"/> end to end, caps included, along the local axis <see cref="AxialCollider.Direction"/>.</summary>
+public sealed class CapsuleCollider : AxialCollider;
 
-    /// <summary>Radius in local units (default 0.5).</summary>
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Length in local units (default 2).</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = value;
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>The axis: 0 = X, 1 = Y (default), 2 = Z.</summary>
-    public int Direction
-    {
-        get => _direction;
-        set
-        {
-            _direction = Math.Clamp(value, 0, 2);
-            ShapeChanged();
-        }
-    }
-}
+/// <summary>A cylinder along the local axis <see cref="AxialCollider.Direction"/> (a wheel: Direction 2).</summary>
+public sealed class CylinderCollider : AxialCollider;
 
 /// <summary>
 /// A collider from a vertex list. <see cref="Convex"/>: the convex hull of the vertices (works on moving bodies);

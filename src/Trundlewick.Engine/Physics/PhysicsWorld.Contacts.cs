@@ -277,36 +277,22 @@ public sealed partial class PhysicsWorld
         pair.ForB.RelativeVelocity = vb - va;
     }
 
-    private static void SendTrigger(GameObject target, PairEventKind kind, Collider other)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-            return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+    private static void SendTrigger(GameObject target, PairEventKind kind, Collider other) =>
+        Deliver(target, kind, other, "OnTrigger", static (behaviour, kind, other) =>
         {
-            if (components[i] is not Behaviour { Awoken: true, IsDestroyed: false } behaviour)
-                continue;
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case PairEventKind.Enter:
-                        behaviour.OnTriggerEnter(other);
-                        break;
-                    case PairEventKind.Stay:
-                        behaviour.OnTriggerStay(other);
-                        break;
-                    default:
-                        behaviour.OnTriggerExit(other);
-                        break;
-                }
+                case PairEventKind.Enter:
+                    behaviour.OnTriggerEnter(other);
+                    break;
+                case PairEventKind.Stay:
+                    behaviour.OnTriggerStay(other);
+                    break;
+                default:
+                    behaviour.OnTriggerExit(other);
+                    break;
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"{behaviour.GetType().Name}.OnTrigger{kind} on {behaviour.Name}");
-            }
-        }
-    }
+        });
 
     private static void SendCollision(Collider self, PairEventKind kind, Collision collision, Collider other)
     {
@@ -317,7 +303,25 @@ public sealed partial class PhysicsWorld
             SendCollision(body.GameObject, kind, collision);
     }
 
-    private static void SendCollision(GameObject target, PairEventKind kind, Collision collision)
+    private static void SendCollision(GameObject target, PairEventKind kind, Collision collision) =>
+        Deliver(target, kind, collision, "OnCollision", static (behaviour, kind, collision) =>
+        {
+            switch (kind)
+            {
+                case PairEventKind.Enter:
+                    behaviour.OnCollisionEnter(collision);
+                    break;
+                case PairEventKind.Stay:
+                    behaviour.OnCollisionStay(collision);
+                    break;
+                default:
+                    behaviour.OnCollisionExit(collision);
+                    break;
+            }
+        });
+
+    /// <summary>Calls <paramref name="callback"/> on every started behaviour of an active target; a throwing one is logged and the rest still hear.</summary>
+    private static void Deliver<T>(GameObject target, PairEventKind kind, T argument, string callbackName, Action<Behaviour, PairEventKind, T> callback)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
             return;
@@ -328,22 +332,11 @@ public sealed partial class PhysicsWorld
                 continue;
             try
             {
-                switch (kind)
-                {
-                    case PairEventKind.Enter:
-                        behaviour.OnCollisionEnter(collision);
-                        break;
-                    case PairEventKind.Stay:
-                        behaviour.OnCollisionStay(collision);
-                        break;
-                    default:
-                        behaviour.OnCollisionExit(collision);
-                        break;
-                }
+                callback(behaviour, kind, argument);
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{behaviour.GetType().Name}.OnCollision{kind} on {behaviour.Name}");
+                Log.Exception(ex, $"{behaviour.GetType().Name}.{callbackName}{kind} on {behaviour.Name}");
             }
         }
     }
