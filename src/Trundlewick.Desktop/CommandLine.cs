@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trundlewick.Game.Bike;
 
 namespace Trundlewick.Desktop;
 
@@ -20,6 +21,9 @@ public sealed record CommandLineOptions
 
     public bool ReportJson { get; init; }
 
+    /// <summary>The driving controls held down for the whole run (headless runs only).</summary>
+    public HeldControls Hold { get; init; }
+
     /// <summary>Where to save the window's picture after the last frame (PNG).</summary>
     public string? Screenshot { get; init; }
 
@@ -29,7 +33,7 @@ public sealed record CommandLineOptions
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME] [--hold throttle,brake,left,right] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
 
     /// <summary>How many frames a window run with a screenshot and no bound lasts.</summary>
     public const int DefaultScreenshotFrames = 120;
@@ -56,6 +60,7 @@ public sealed record CommandLineOptions
                 "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                 "--seconds" => options with { Seconds = PositiveSeconds(arg, Value()) },
                 "--report" => options with { ReportJson = ReportFormat(Value()) },
+                "--hold" => options with { Hold = HeldList(arg, Value()) },
                 "--screenshot" => options with { Screenshot = PngPath(arg, Value()) },
                 "--input-script" => options with { InputScript = NonEmpty(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -91,6 +96,18 @@ public sealed record CommandLineOptions
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && float.IsFinite(s)
             ? s
             : throw new CommandLineException($"{option} wants a number of seconds above 0, not \"{value}\"");
+
+    private static HeldControls HeldList(string option, string value)
+    {
+        try
+        {
+            return RunProbe.ParseHeld(value);
+        }
+        catch (FormatException e)
+        {
+            throw new CommandLineException($"{option}: {e.Message}");
+        }
+    }
 
     private static bool ReportFormat(string value) =>
         value == "json" ? true : throw new CommandLineException($"--report knows only \"json\", not \"{value}\"");

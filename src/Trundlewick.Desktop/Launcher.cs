@@ -1,5 +1,6 @@
 using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
 using Trundlewick.Game.Scenes;
 
 namespace Trundlewick.Desktop;
@@ -26,6 +27,7 @@ internal static class Launcher
             var meter = new RunMeter();
             if (!StartScene(host, options))
                 return 2;
+            WatchTheBike(host, options);
             if (options.Frames is { } frames)
                 host.RunFrames(frames);
             else if (options.Seconds is { } seconds)
@@ -77,6 +79,7 @@ internal static class Launcher
             platform.Open();
             if (!StartScene(host, options))
                 return 2;
+            WatchTheBike(host, options);
             var meter = new RunMeter();
             while (!host.QuitRequested && !platform.CloseRequested)
             {
@@ -124,6 +127,13 @@ internal static class Launcher
         return true;
     }
 
+    /// <summary>The run probe holds the asked-for controls and measures the bike for the report.</summary>
+    private static void WatchTheBike(GameHost host, CommandLineOptions options)
+    {
+        if (options.ReportJson || options.Hold != HeldControls.None)
+            RunProbe.Attach(host, options.Hold);
+    }
+
     /// <summary>Counts what a run allocated and collected, for --report json.</summary>
     private sealed class RunMeter
     {
@@ -135,7 +145,7 @@ internal static class Launcher
             if (!options.ReportJson)
                 return;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - _allocatedBefore;
-            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore));
+            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore, RunProbe.Facts));
         }
 
         private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);

@@ -1,12 +1,17 @@
 using System.Text.Json;
 using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
 
 namespace Trundlewick.Desktop;
 
 /// <summary>The one JSON object a run prints on stdout when asked with <c>--report json</c>.</summary>
 public static class RunReport
 {
-    public static string Write(GameHost host, long allocatedBytes, int collections)
+    /// <summary>
+    /// The run's figures; <paramref name="bike"/> adds how the bike fared (distance and height in metres, the
+    /// final pitch in degrees), written as nulls when the scene had no bike.
+    /// </summary>
+    public static string Write(GameHost host, long allocatedBytes, int collections, BikeRunFacts? bike = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
@@ -20,6 +25,20 @@ public static class RunReport
             json.WriteNumber("wall_seconds", Math.Round(host.WallSeconds, 4));
             json.WriteNumber("allocated_bytes", allocatedBytes);
             json.WriteNumber("gc_collections", collections);
+            if (bike is null)
+            {
+                json.WriteNull("distance");
+                json.WriteNull("max_height");
+                json.WriteNull("crashed");
+                json.WriteNull("body_pitch");
+            }
+            else
+            {
+                json.WriteNumber("distance", bike.Distance);
+                json.WriteNumber("max_height", bike.MaxHeight);
+                json.WriteBoolean("crashed", bike.Crashed);
+                json.WriteNumber("body_pitch", bike.BodyPitch);
+            }
             json.WriteEndObject();
         }
 

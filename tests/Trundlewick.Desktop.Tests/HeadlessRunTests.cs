@@ -48,6 +48,33 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(90, report.RootElement.GetProperty("frames").GetInt32());
     }
 
+    [Fact]
+    public void HoldingTheThrottleOnTheTestTrackRidesItAndReportsHowFar()
+    {
+        var run = Run("--headless", "--data-dir", _dataDir, "--scene", "TestTrack", "--hold", "throttle", "--seconds", "5", "--report", "json");
+        Assert.Equal(0, run.ExitCode);
+        using var report = JsonDocument.Parse(run.Stdout);
+        var root = report.RootElement;
+        Assert.True(root.GetProperty("distance").GetSingle() >= 30f, run.Stdout);
+        Assert.False(root.GetProperty("crashed").GetBoolean());
+        foreach (var field in new[] { "max_height", "body_pitch", "frames", "physics_steps" })
+            Assert.True(root.TryGetProperty(field, out _), $"the report has no {field}");
+
+        // nothing held: the bike stays where it stood
+        var still = Run("--headless", "--data-dir", _dataDir, "--scene", "TestTrack", "--seconds", "2", "--report", "json");
+        using var stillReport = JsonDocument.Parse(still.Stdout);
+        Assert.True(MathF.Abs(stillReport.RootElement.GetProperty("distance").GetSingle()) < 1f, still.Stdout);
+    }
+
+    [Fact]
+    public void ASceneWithoutABikeReportsItsBikeFieldsAsNull()
+    {
+        var run = Run("--headless", "--data-dir", _dataDir, "--scene", "Empty", "--frames", "3", "--report", "json");
+        using var report = JsonDocument.Parse(run.Stdout);
+        Assert.Equal(JsonValueKind.Null, report.RootElement.GetProperty("distance").ValueKind);
+        Assert.Equal(JsonValueKind.Null, report.RootElement.GetProperty("crashed").ValueKind);
+    }
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--headless", "--bogus"], "unknown option --bogus" },
@@ -58,6 +85,9 @@ public class HeadlessRunTests : IDisposable
         { ["--headless", "--frames", "5", "--seconds", "1"], "cannot be used together" },
         { ["--headless", "--report", "xml"], "--report knows only \"json\"" },
         { ["--headless", "--scene", "Nowhere", "--frames", "1"], "no scene is named \"Nowhere\"" },
+        { ["--headless", "--hold", "throttle,fly"], "--hold: \"fly\" is not one of throttle, brake, left, right" },
+        { ["--headless", "--hold", ","], "--hold: name at least one of throttle, brake, left, right" },
+        { ["--headless", "--hold"], "--hold needs a value" },
     };
 
     [Theory]

@@ -26,6 +26,9 @@ public static class RunProbe
     /// <summary>The controls held down in every scene of this run.</summary>
     public static HeldControls Held { get; private set; }
 
+    /// <summary>Holds <paramref name="held"/> from the next step on; controls no longer named are let go.</summary>
+    public static void Hold(HeldControls held) => Held = held;
+
     /// <summary>The bike's story in the current scene, or null when no bike has been seen.</summary>
     public static BikeRunFacts? Facts { get; internal set; }
 
@@ -107,6 +110,7 @@ internal sealed class RunProbeWatch : Behaviour
 {
     private Motorcycle_Controller? _bike;
     private BikeRunFacts? _facts;
+    private HeldControls _written;
 
     protected override void Start() => FindBike();
 
@@ -130,9 +134,11 @@ internal sealed class RunProbeWatch : Behaviour
 
     private void Hold()
     {
+        // once something was held, letting go is written too; a run that never held leaves the controls alone
         var held = RunProbe.Held;
-        if (held == HeldControls.None || GameManager.instance is not { } manager)
+        if ((held == HeldControls.None && _written == HeldControls.None) || GameManager.instance is not { } manager)
             return;
+        _written = held;
         manager.isThrottleforward = (held & HeldControls.Throttle) != 0;
         manager.isBrakebackward = (held & HeldControls.Brake) != 0;
         manager.isleftside = (held & HeldControls.Left) != 0;

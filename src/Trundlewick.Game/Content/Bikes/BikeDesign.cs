@@ -43,7 +43,7 @@ public sealed record BikeDesign
 
     public float GroundedWeightFactor { get; init; } = 20f;
 
-    public float InAirRotationSpeed { get; init; } = 150f;
+    public float InAirRotationSpeed { get; init; } = 60f;
 
     public float WheelieStrength { get; init; } = 15f;
 

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Trundlewick.Game.Bike;
+using Trundlewick.Game.Scenes;
+
+namespace Trundlewick.Game.Tests.Bike;
+
+/// <summary>How bike 0 rides the test track headless, with the same inputs every run.</summary>
+public class TestTrackFeelTests
+{
+    [Fact]
+    public void ThrottleAloneForFiveSecondsCoversThirtyMetresUprightAndUncrashed()
+    {
+        using var run = new TrackRun(HeldControls.Throttle);
+        run.Seconds(5f);
+
+        Assert.True(run.Facts.Distance >= 30f, $"only {run.Facts.Distance} m in 5 s");
+        Assert.False(run.Facts.Crashed, $"the rider hit {run.Facts.CrashedInto}");
+        Assert.True(run.Facts.MaxNoseUp < 60f, $"the front wheel lifted to {run.Facts.MaxNoseUp}°");
+    }
+
+    [Fact]
+    public void ThrottleUpTheRampLeavesTheGround()
+    {
+        using var run = new TrackRun(HeldControls.Throttle);
+        var rampTop = TestTrackScene.RampLength * MathF.Tan(TestTrackScene.RampDegrees * MathF.PI / 180f);
+
+        var flew = run.RunUntil(
+            () => run.Bike.inAir && run.Bike.body.Transform.Position.X > TestTrackScene.RampStart + TestTrackScene.RampLength,
+            seconds: 15f);
+
+        Assert.True(flew, "the bike never left the ground past the ramp");
+        run.Seconds(0.5f);
+        Assert.True(run.Facts.MaxHeight > rampTop, $"the bike rose only {run.Facts.MaxHeight} m; the ramp's lip is {rampTop} m up");
+    }
+
+    [Fact]
+    public void LeaningBackInTheAirTurnsTheNoseUp()
+    {
+        float PitchAfterTakeOff(HeldControls inFlight)
+        {
+            using var run = new TrackRun(HeldControls.Throttle);
+            Assert.True(run.RunUntil(() => run.Bike.inAir && run.Bike.body.Transform.Position.X > TestTrackScene.RampStart + TestTrackScene.RampLength, 15f));
+            run.Hold(inFlight);
+
+            // summed frame by frame, so a turn past 180° still counts as nose up
+            var turned = 0f;
+            var last = run.SignedPitch;
+            for (var i = 0; i < 18; i++)
+            {
+                run.Host.Frames(1);
+                var now = run.SignedPitch;
+                var step = now - last;
+                turned += step > 180f ? step - 360f : step < -180f ? step + 360f : step;
+                last = now;
+            }
+
+            Assert.True(run.Bike.inAir, "the bike landed too soon to tell");
+            return turned;
+        }
+
+        var neutral = PitchAfterTakeOff(HeldControls.Throttle);
+        var leanBack = PitchAfterTakeOff(HeldControls.Throttle | HeldControls.Left);
+
+        Assert.True(leanBack > 10f, $"leaning back raised the nose by only {leanBack}°");
+        Assert.True(leanBack > neutral + 10f, $"leaning back {leanBack}°, sitting still {neutral}°");
+    }
+
+    [Fact]
+    public void TheSameRunTwiceEndsInTheSamePlaceToTheLastDigit()
+    {
+        (float Distance, Vector3 At, Quaternion Turn) Ride()
+        {
+            using var run = new TrackRun(HeldControls.Throttle | HeldControls.Left);
+            run.Seconds(4f);
+            run.Hold(HeldControls.Throttle);
+            run.Seconds(2f);
+            return (run.Facts.Distance, run.Bike.body.Transform.Position, run.Bike.body.Transform.Rotation);
+        }
+
+        Assert.Equal(Ride(), Ride());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFramesSpinEndsWithEveryFrameEvenAfterACrash(bool crashed)
+    {
+        using var run = new TrackRun();
+        Motorcycle_Controller.crashed = crashed;
+        for (var i = 0; i < 5; i++)
+        {
+            run.Bike.body.AngularVelocity = new Vector3(0f, 0f, 4f);
+            run.Host.Frames(1);
+            Assert.Equal(Vector3.Zero, run.Bike.body.AngularVelocity);
+        }
+    }
+
+    [Fact]
+    public void EveryBikeStandsOnTheTrackAndRides()
+    {
+        for (var bike = 0; bike < 4; bike++)
+        {
+            using var run = new TrackRun(HeldControls.None, bikeIndex: bike);
+            run.Seconds(1f);
+            Assert.True(MathF.Abs(run.SignedPitch) < 5f, $"bike {bike} settles at {run.SignedPitch}°");
+            Assert.Equal((true, true), (run.Bike._is_front_wheel_on_ground, run.Bike._is_rear_wheel_on_ground));
+            run.Hold(HeldControls.Throttle);
+            run.Seconds(3f);
+            Assert.True(run.Facts.Distance > 15f, $"bike {bike} rode only {run.Facts.Distance} m in 3 s");
+            Assert.False(run.Facts.Crashed, $"bike {bike}'s rider hit {run.Facts.CrashedInto}");
+        }
+    }
+}
