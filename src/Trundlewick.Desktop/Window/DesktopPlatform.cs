@@ -23,6 +23,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
     private int _fps;
     private bool? _multisample;
     private bool _firstFrame = true;
+    private bool _scriptF11;
 
     public bool CloseRequested { get; private set; }
 
@@ -73,15 +74,22 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         }
 
         var dt = FrameSeconds();
+        bool fullScreenKey;
         if (script is not null)
         {
             if (script.Advance(host.Frames) is { } size)
                 Raylib.SetWindowSize(size.Width, size.Height);
+            var held = script.Keys.Contains(KeyCode.F11);
+            fullScreenKey = held && !_scriptF11;
+            _scriptF11 = held;
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        else
         {
-            Raylib.ToggleBorderlessWindowed();
+            fullScreenKey = Raylib.IsKeyPressed(KeyboardKey.F11);
         }
+
+        if (fullScreenKey)
+            Raylib.ToggleBorderlessWindowed();
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
