@@ -134,6 +134,21 @@ public sealed class ShowcaseWindowTests : IClassFixture<ShowcaseWindowTests.Base
         Assert.True(shaded < plain * 0.8f, $"no shadow: {shaded} at quality 5 against {plain} at quality 3");
     }
 
+    [WindowFact]
+    public void WithoutASoundDeviceTheGameRunsSilentAndSaysSoOnce()
+    {
+        // no sound server and no sound card configuration to be found
+        var nowhere = Path.Combine(Path.GetTempPath(), "trundlewick-no-such-place");
+        using var run = WindowRun.Showcase(
+            Frames,
+            ["8 key Space"],
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = nowhere, ["PULSE_SERVER"] = $"unix:{nowhere}" });
+
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("no audio device", StringComparison.Ordinal));
+        // the rest goes on: the click sound that cannot be heard does not stop the button
+        Assert.Contains("showcase: Jump pressed", run.Stderr);
+    }
+
     private void AssertPressed(WindowRun run, string? pressed)
     {
         var (x, y, w, h) = LastPressedLine;

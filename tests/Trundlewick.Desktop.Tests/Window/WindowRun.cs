@@ -48,13 +48,17 @@ internal sealed class WindowRun : IDisposable
     public Picture Shot { get; private set; } = null!;
 
     /// <summary>Runs the Showcase scene for <paramref name="frames"/> frames under <paramref name="script"/> (lines of the input script).</summary>
-    public static WindowRun Showcase(int frames, params string[] script)
+    public static WindowRun Showcase(int frames, params string[] script) => Showcase(frames, script, new Dictionary<string, string>());
+
+    /// <summary>The same with extra environment variables for the child.</summary>
+    public static WindowRun Showcase(int frames, string[] script, IReadOnlyDictionary<string, string> environment)
     {
         var run = new WindowRun(TestHost.NewTempDirectory());
         var scriptPath = Path.Combine(run.DataDir, "input.txt");
         File.WriteAllLines(scriptPath, script);
         var shotPath = Path.Combine(run.DataDir, "shot.png");
         run.Start(
+            environment,
             "--scene", "Showcase", "--data-dir", run.DataDir, "--input-script", scriptPath,
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shotPath);
         Assert.True(run.ExitCode == 0, $"the window run failed ({run.ExitCode}):\n{run.Stderr}");
@@ -63,7 +67,7 @@ internal sealed class WindowRun : IDisposable
         return run;
     }
 
-    private void Start(params string[] args)
+    private void Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var xvfb = Display.Value.XvfbRun;
         var start = new ProcessStartInfo(xvfb ?? "dotnet")
@@ -81,6 +85,8 @@ internal sealed class WindowRun : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "trundlewick.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
