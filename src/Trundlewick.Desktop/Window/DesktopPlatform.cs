@@ -94,7 +94,10 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
         // a scripted run has no one at the window; it counts as focused
-        host.SetFocus(script is not null || Raylib.IsWindowFocused());
+        var focused = script is not null || Raylib.IsWindowFocused();
+        if (focused != host.IsFocused)
+            Log.Info(focused ? "the window has the focus again" : "the window lost the focus");
+        host.SetFocus(focused);
 
         if (script is not null)
             _input.Read(script, dt);

@@ -3,7 +3,8 @@ namespace Trundlewick.Desktop.Tests.Window;
 /// <summary>
 /// The Showcase in the real window. Places are given in pixels from the top-left of a 1280 × 720 window: the panel
 /// covers (24, 24)–(464, 444), the "last pressed" line (44, 90)–(444, 124), the Jump and Boost buttons are centred
-/// at (141, 170) and (347, 170), the snap button at (141, 346), its photo frame (248, 314)–(444, 426).
+/// at (141, 170) and (347, 170), the pitch line (44, 220)–(444, 250), the slider (44, 262)–(444, 298), the snap
+/// button centred at (141, 346), its photo frame (248, 314)–(444, 426).
 /// </summary>
 public sealed class ShowcaseWindowTests : IClassFixture<ShowcaseWindowTests.Baseline>
 {
@@ -56,6 +57,17 @@ public sealed class ShowcaseWindowTests : IClassFixture<ShowcaseWindowTests.Base
     {
         using var run = WindowRun.Showcase(Frames, $"8 key {key}");
         AssertPressed(run, pressed);
+    }
+
+    [WindowFact]
+    public void DraggingTheSliderMovesItsHandleAndRetunesTheEngine()
+    {
+        // the slider runs from x 44 to 444 at y 280; its handle starts at a third of the way
+        using var run = WindowRun.Showcase(Frames, "6 press 198 280", "8 move 320 284", "10 move 500 284", "12 release");
+        AssertLooks(run.Shot, 432, 280, Looks.Light, "the handle at the slider's right end");
+        AssertLooks(_baseline.Run.Shot, 432, 280, c => !Looks.Light(c), "the bare track where the handle was not");
+        var label = run.Shot.Differences(_baseline.Run.Shot, 46, 222, 200, 26);
+        Assert.True(label > 20, $"the pitch text did not change ({label} pixels)");
     }
 
     public static TheoryData<int, int> Sizes => new()
