@@ -23,6 +23,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
     private int _fps;
     private bool? _multisample;
     private bool _firstFrame = true;
+    private bool _scriptF11;
 
     public bool CloseRequested { get; private set; }
 
@@ -50,7 +51,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         _ui = new UiRenderer(_scene, _fonts);
         _audio.Open();
         Graphics.Backend = _scene;
-        Log.Info($"window {Screen.Width} × {Screen.Height}, {Rlgl.GetVersion()}");
+        Log.Info($"window {Screen.Width} × {Screen.Height}, {Rlgl.GetVersion()}, {Gl.Samples()} samples a pixel");
     }
 
     /// <summary>Seconds of game time for the coming frame (a steady 1/60 s for the very first).</summary>
@@ -73,20 +74,30 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         }
 
         var dt = FrameSeconds();
+        bool fullScreenKey;
         if (script is not null)
         {
             if (script.Advance(host.Frames) is { } size)
                 Raylib.SetWindowSize(size.Width, size.Height);
+            var held = script.Keys.Contains(KeyCode.F11);
+            fullScreenKey = held && !_scriptF11;
+            _scriptF11 = held;
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        else
         {
-            Raylib.ToggleBorderlessWindowed();
+            fullScreenKey = Raylib.IsKeyPressed(KeyboardKey.F11);
         }
+
+        if (fullScreenKey)
+            Raylib.ToggleBorderlessWindowed();
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
         // a scripted run has no one at the window; it counts as focused
-        host.SetFocus(script is not null || Raylib.IsWindowFocused());
+        var focused = script is not null || Raylib.IsWindowFocused();
+        if (focused != host.IsFocused)
+            Log.Info(focused ? "the window has the focus again" : "the window lost the focus");
+        host.SetFocus(focused);
 
         if (script is not null)
             _input.Read(script, dt);

@@ -11,6 +11,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<uint, void> _clear;
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<uint, int*, void> _getIntegerv;
     private static bool _loaded;
 
     /// <summary>Looks the functions up in the system's OpenGL library once the window (and its context) exists.</summary>
@@ -28,6 +29,8 @@ internal static unsafe class Gl
             _enable = (delegate* unmanaged<uint, void>)enable;
         if (NativeLibrary.TryGetExport(lib, "glDisable", out var disable))
             _disable = (delegate* unmanaged<uint, void>)disable;
+        if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var getIntegerv))
+            _getIntegerv = (delegate* unmanaged<uint, int*, void>)getIntegerv;
     }
 
     public static void ClearDepth()
@@ -46,5 +49,15 @@ internal static unsafe class Gl
         else
             return false;
         return true;
+    }
+
+    /// <summary>Samples per pixel of the window's framebuffer (0 or 1 when it is not multisampled).</summary>
+    public static int Samples()
+    {
+        if (_getIntegerv == null)
+            return 0;
+        var samples = 0;
+        _getIntegerv(0x80A9, &samples);
+        return samples;
     }
 }

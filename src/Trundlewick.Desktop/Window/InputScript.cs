@@ -78,8 +78,8 @@ internal sealed class InputScript
             }
         }
 
-        steps.Sort((a, b) => a.Item1.CompareTo(b.Item1));
-        return new InputScript(steps);
+        // steps of one frame happen in the order the file gives them (a sort that keeps ties in place)
+        return new InputScript(steps.OrderBy(s => s.Item1).ToList());
     }
 
     /// <summary>Applies the steps due by <paramref name="frame"/>; returns a window size asked for, if any.</summary>

@@ -259,8 +259,10 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
+        // the library keeps an off-screen target's size as its framebuffer size after drawing into it, so the
+        // window's own size is asked for; else the UI after a snapshot lands in a texture-sized corner
         var full = camera.TargetTexture is null;
-        Rlgl.Viewport(0, 0, full ? Rlgl.GetFramebufferWidth() : width, full ? Rlgl.GetFramebufferHeight() : height);
+        Rlgl.Viewport(0, 0, full ? Raylib.GetRenderWidth() : width, full ? Raylib.GetRenderHeight() : height);
     }
 
     private static bool Visible(MeshRenderer r, EngineCamera camera) =>

@@ -8,13 +8,20 @@ using Camera = Trundlewick.Engine.Camera;
 /// <summary>
 /// A small yard that shows what the window can do: a lit ground, a ramp, crates, a glass block, the sky and fog,
 /// a fountain of sparks, an engine hum whose pitch follows a slider, and a panel whose text names the last
-/// button pressed (by click or by the button's key).
+/// button pressed (by click or by the button's key). Its snap button photographs the yard off-screen at the crash
+/// photo's size and saves it beside the saved settings; keys 2, 3 and 5 switch the quality level.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
 
     public const string NothingPressed = "Last pressed: none";
+
+    /// <summary>The photo the snap button writes into the data folder.</summary>
+    public const string SnapFile = "showcase-snap.png";
+
+    public const int SnapWidth = 1024;
+    public const int SnapHeight = 576;
 
     public static void Build(Scene scene)
     {
@@ -84,18 +91,18 @@ public static class ShowcaseScene
         hum.Volume = 0.25f;
         hum.PlayOnAwake = true;
 
-        BuildPanel(hum);
+        BuildPanel(hum, cam);
     }
 
     private static GameObject Box(PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color) =>
         MeshRenderer.CreatePrimitive(type, name, position, scale, color);
 
-    private static void BuildPanel(AudioSource hum)
+    private static void BuildPanel(AudioSource hum, Camera camera)
     {
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
 
-        var panel = Ui(root, "Panel").Place(new Vector2(0f, 1f), new Vector2(440f, 300f), new Vector2(24f, -24f));
+        var panel = Ui(root, "Panel").Place(new Vector2(0f, 1f), new Vector2(440f, 420f), new Vector2(24f, -24f));
         var panelImage = panel.GameObject.AddComponent<Image>();
         panelImage.Color = new Color(0.08f, 0.1f, 0.14f, 0.82f);
         panelImage.CornerRadius = 14f;
@@ -108,6 +115,7 @@ public static class ShowcaseScene
         var controller = root.AddComponent<ShowcasePanel>();
         controller.LastPressed = last;
         controller.Hum = hum;
+        controller.Camera = camera;
 
         var jump = MakeButton(panel.GameObject, "Jump", "JUMP  (Space)", KeyCode.Space, new Vector2(20f, -116f), new Color(0.2f, 0.62f, 0.32f));
         var boost = MakeButton(panel.GameObject, "Boost", "BOOST  (B)", KeyCode.B, new Vector2(226f, -116f), new Color(0.2f, 0.45f, 0.8f));
@@ -122,6 +130,27 @@ public static class ShowcaseScene
         slider.MaxValue = 1.8f;
         slider.SetValueWithoutNotify(1f);
         slider.OnValueChanged.AddListener(controller.PitchChanged);
+
+        var snap = MakeButton(panel.GameObject, "Snap", "SNAP  (C)", KeyCode.C, new Vector2(20f, -292f), new Color(0.72f, 0.3f, 0.42f));
+        snap.OnClick.AddListener(() =>
+        {
+            controller.Pressed("Snap");
+            controller.Snap();
+        });
+        var quality = Label(panel.GameObject, "Quality", string.Empty, 18f, new Vector2(0f, -360f), 44f);
+        quality.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(200f, 44f), new Vector2(20f, -360f));
+        quality.Color = new Color(0.88f, 0.9f, 0.94f);
+        controller.QualityLabel = quality;
+
+        var frame = Ui(panel.GameObject, "Photo Frame").Place(new Vector2(0f, 1f), new Vector2(196f, 112f), new Vector2(224f, -290f));
+        var frameImage = frame.GameObject.AddComponent<Image>();
+        frameImage.Color = new Color(0.9f, 0.9f, 0.92f);
+        frameImage.Touchable = false;
+        var photo = Ui(frame.GameObject, "Photo").Stretch(2f);
+        var photoImage = photo.GameObject.AddComponent<RawImage>();
+        photoImage.Color = new Color(0.2f, 0.22f, 0.26f);
+        photoImage.Touchable = false;
+        controller.Photo = photoImage;
 
         var hint = Ui(root, "Hint").Place(new Vector2(1f, 0f), new Vector2(560f, 40f), new Vector2(-24f, 20f));
         var hintText = hint.GameObject.AddComponent<Text>();
@@ -217,7 +246,85 @@ public static class ShowcaseScene
 
         public AudioSource? Hum { get; set; }
 
+        public Camera? Camera { get; set; }
+
+        public Text? QualityLabel { get; set; }
+
+        public RawImage? Photo { get; set; }
+
         public int Presses { get; private set; }
+
+        protected override void Start() => ShowQuality();
+
+        protected override void Update()
+        {
+            // the three levels the settings offer
+            if (Input.GetKeyDown(KeyCode.Alpha2))
+                SetQuality(2);
+            else if (Input.GetKeyDown(KeyCode.Alpha3))
+                SetQuality(3);
+            else if (Input.GetKeyDown(KeyCode.Alpha5))
+                SetQuality(5);
+        }
+
+        private void SetQuality(int level)
+        {
+            QualitySettings.SetQualityLevel(level, applyExpensiveChanges: true);
+            ShowQuality();
+        }
+
+        private void ShowQuality()
+        {
+            var level = QualitySettings.GetQualityLevel();
+            var look = QualitySettings.Shadows ? "antialiased, shadows, more sparks"
+                : QualitySettings.AntiAliasing > 0 ? "antialiased"
+                : "plain";
+            if (QualityLabel is not null)
+                QualityLabel.Content = $"Quality {level}: {look}\nkeys 2, 3, 5 switch";
+        }
+
+        /// <summary>Draws the camera once into an off-screen picture, shows it in the frame and saves it as PNG.</summary>
+        public void Snap()
+        {
+            if (Camera is null)
+                return;
+            var target = new RenderTexture(SnapWidth, SnapHeight, 24);
+            var photo = new Texture2D(SnapWidth, SnapHeight, TextureFormat.Rgb24);
+            bool read;
+            try
+            {
+                Camera.TargetTexture = target;
+                Camera.Render();
+                RenderTexture.Active = target;
+                read = photo.ReadPixels(0, 0, SnapWidth, SnapHeight, 0, 0);
+            }
+            finally
+            {
+                Camera.TargetTexture = null;
+                RenderTexture.Active = null;
+                target.Release();
+            }
+
+            if (!read)
+                return;
+            photo.Apply();
+            if (Photo is not null)
+            {
+                Photo.Texture = photo;
+                Photo.Color = Color.White;
+            }
+
+            var path = Path.Combine(Application.PersistentDataPath, SnapFile);
+            try
+            {
+                File.WriteAllBytes(path, photo.EncodeToPng());
+                Log.Info($"showcase: snapshot {SnapWidth} × {SnapHeight} saved to {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"showcase: could not save the snapshot {path}: {e.Message}");
+            }
+        }
 
         public void Pressed(string button)
         {
