@@ -24,6 +24,28 @@ public sealed class Transform : Component
     {
     }
 
+    /// <summary>Bumped on every write to any transform; lets the physics world tell which poses the game moved.</summary>
+    internal static long ChangeCounter { get; private set; }
+
+    /// <summary>The value of <see cref="ChangeCounter"/> at this transform's last write.</summary>
+    internal long ChangeStamp { get; private set; }
+
+    /// <summary>The latest write to this transform or any parent: its world pose may have changed since then.</summary>
+    internal long HierarchyStamp
+    {
+        get
+        {
+            var stamp = ChangeStamp;
+            for (var t = Parent; t is not null; t = t.Parent)
+            {
+                if (t.ChangeStamp > stamp)
+                    stamp = t.ChangeStamp;
+            }
+
+            return stamp;
+        }
+    }
+
     public Transform? Parent
     {
         get; private set;
@@ -46,33 +68,53 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
     }
 
     /// <summary>World position in metres.</summary>
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
-        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        set
+        {
+            _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+            Touch();
+        }
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => _localRotation = Parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set
+        {
+            _localRotation = Parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            Touch();
+        }
     }
 
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -86,7 +128,11 @@ public sealed class Transform : Component
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(_localRotation);
-        set => _localRotation = Rotations.Euler(value);
+        set
+        {
+            _localRotation = Rotations.Euler(value);
+            Touch();
+        }
     }
 
     /// <summary>Scale in world terms (product of the scales up the chain, ignoring skew).</summary>
@@ -196,6 +242,7 @@ public sealed class Transform : Component
             GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;
+        Touch();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -284,6 +331,8 @@ public sealed class Transform : Component
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
     public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.Position, worldUp);
+
+    private void Touch() => ChangeStamp = ++ChangeCounter;
 
     internal void DetachFromParentForDestroy()
     {

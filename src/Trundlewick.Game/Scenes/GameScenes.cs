@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(Empty, static _ => { });
+        registry.Register(TestTrackScene.Name, TestTrackScene.Build);
     }
 }

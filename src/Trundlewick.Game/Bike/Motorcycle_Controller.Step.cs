@@ -1,0 +1,207 @@
+using System.Numerics;
+using Trundlewick.Engine;
+
+namespace Trundlewick.Game.Bike;
+
+/// <summary>The bike's physics step: wheel rays, stabilising turns, correction, drive, brake and lean torques.</summary>
+public sealed partial class Motorcycle_Controller
+{
+    internal const float FrontRayLength = 1.5f;
+    internal const float RearRayLength = 0.5f;
+
+    /// <summary>
+    /// What the wheel rays see: everything but the bike and its rider. A ray starts at a wheel's centre, inside
+    /// the wheel's own collider, and would otherwise always report the wheel itself.
+    /// </summary>
+    internal static readonly int GroundRayMask =
+        Physics.DefaultRaycastLayers & ~(1 << Layers.Motorcycle) & ~(1 << Layers.Ragdoll);
+
+    private static readonly Vector3 Z = Vector3.UnitZ;
+
+    protected override void FixedUpdate() => PhysicsStep(Time.FixedDeltaTime);
+
+    /// <summary>Spin the frame built up from torques or knocks lasts until the end of the frame at most.</summary>
+    protected override void LateUpdate() => body.AngularVelocity = Vector3.Zero;
+
+    /// <summary>One physics step of <paramref name="h"/> seconds.</summary>
+    internal void PhysicsStep(float h)
+    {
+        if (crashed)
+            return;
+
+        if (!left && !right)
+        {
+            if (is_OverrideControlsLevel9)
+                StabilisingTurn(20f * h);
+            if (inAir && is_OverrideControlPunch)
+                StabilisingTurn(25f * h);
+        }
+
+        check_front_wheel_hit();
+        check_rear_wheel_hit();
+
+        var gwf = groundedWeightFactor;
+        var theta = body.Transform.EulerAngles.Z;
+
+        if (!(_is_front_wheel_on_ground && _is_rear_wheel_on_ground) && !left && !right)
+        {
+            if (inAir)
+            {
+                var level = InAirLevelling(theta, gwf, wheelieStrength, h);
+                if (level != 0f)
+                    body.AddTorque(Z * level);
+            }
+            else if (!_is_front_wheel_on_ground)
+            {
+                if (WheelieBand(theta) is { } band)
+                {
+                    wheeeleeee = Mathf.Lerp(wheeeleeee, band.Target, band.Rate * h);
+                    var m = accelerate ? band.ThrottleFactor : 1f;
+                    body.AddTorque(Z * (-gwf * wheeeleeee * m * h));
+                }
+                else
+                {
+                    wheeeleeee = Mathf.Lerp(wheeeleeee, 0f, h);
+                }
+            }
+        }
+
+        if (!isControllable)
+            return;
+
+        if (accelerate)
+        {
+            SetSpinFrozen(rearWheel, false);
+            SetSpinFrozen(frontWheel, false);
+            rearWheel.AddTorque(new Vector3(0f, 0f, -1200f * h));
+            frontWheel.AddTorque(new Vector3(0f, 0f, -speed * boost * h), ForceMode.Impulse);
+        }
+
+        SetSpinFrozen(rearWheel, brake);
+        SpeedEffectFlags();
+
+        if (left)
+        {
+            body.AddTorque(Z * (inAir ? inAirRotationSpeed * 145f * h : gwf * 150f * h));
+        }
+        else if (right)
+        {
+            if (inAir)
+            {
+                body.AddTorque(Z * (-inAirRotationSpeed * 132f * h));
+            }
+            else
+            {
+                frontWheel.AddTorque(new Vector3(0f, 0f, 6f * h), ForceMode.Impulse);
+                body.AddTorque(Z * (-gwf * wheelieStrength * 132f * h));
+            }
+        }
+        else if (isAccelerometer)
+        {
+            var a = Input.Acceleration.X;
+            var tilt = new Vector3(0f, 0f, a);
+            if (inAir)
+            {
+                body.AddTorque(tilt * (-inAirRotationSpeed * 120f * h * 2f));
+                body.AngularVelocity = Vector3.Zero;
+            }
+            else
+            {
+                if (a < 0f)
+                    frontWheel.AddTorque(new Vector3(0f, 0f, a * 20f * h), ForceMode.Impulse);
+                body.AddTorque(tilt * (-gwf * wheelieStrength * 50f * h * 2f));
+            }
+        }
+    }
+
+    /// <summary>The front wheel's ground ray: 1.5 m along <c>body</c>'s down axis.</summary>
+    public void check_front_wheel_hit() =>
+        _is_front_wheel_on_ground = Physics.Raycast(frontWheel.Transform.Position, -body.Transform.Up, out hit, FrontRayLength, GroundRayMask);
+
+    /// <summary>The rear wheel's ground ray: only 0.5 m, so a steep slope can leave the rear counted as up.</summary>
+    public void check_rear_wheel_hit() =>
+        _is_rear_wheel_on_ground = Physics.Raycast(rearWheel.Transform.Position, -body.Transform.Up, out hit, RearRayLength, GroundRayMask);
+
+    /// <summary>The levelling torque about +Z in the air: a raised nose comes down hard, a dropped one comes up gently.</summary>
+    internal static float InAirLevelling(float theta, float gwf, float wheelieStrength, float h)
+    {
+        if (theta >= 0f && theta <= 30f)
+            return -gwf * wheelieStrength * 35f * h;
+        if (theta >= 300f && theta <= 360f)
+            return gwf * 35f * h;
+        return 0f;
+    }
+
+    /// <summary>One band of the wheelie limiter: where its strength heads, how fast, and the extra under throttle.</summary>
+    internal readonly record struct LimiterBand(float Target, float Rate, float ThrottleFactor);
+
+    /// <summary>
+    /// The limiter band of a pitch, or null past 117° where the limiter lets go. Between 30° and 55° the strength
+    /// sinks toward a small value and rises again above 55°, so a moderate wheelie is easy to hold.
+    /// </summary>
+    internal static LimiterBand? WheelieBand(float theta)
+    {
+        if (theta >= 0f && theta <= 15f)
+            return new LimiterBand(80f, 2f, 1.1f);
+        if (theta > 15f && theta < 30f)
+            return new LimiterBand(80f, 3f, 1.2f);
+        if (theta >= 30f && theta < 55f)
+            return new LimiterBand(10f, 4f, 1.35f);
+        if (theta >= 55f && theta < 85f)
+            return new LimiterBand(90f, 5.1f, 1.5f);
+        if (theta >= 85f && theta <= 117f)
+            return new LimiterBand(100f, 4.9f, 2f);
+        return null;
+    }
+
+    /// <summary>
+    /// Locks or frees a wheel's spin. A locked wheel turns about no axis; a free one turns about Z again and keeps
+    /// its other freezes.
+    /// </summary>
+    internal static void SetSpinFrozen(Rigidbody wheel, bool frozen)
+    {
+        var now = wheel.Constraints;
+        var wanted = frozen ? now | RigidbodyConstraints.FreezeRotation : now & ~RigidbodyConstraints.FreezeRotationZ;
+        if (wanted != now)
+            wheel.Constraints = wanted;
+    }
+
+    private void SpeedEffectFlags()
+    {
+        var animator = mainCameraForSpeed;
+        if (animator is null)
+            return;
+        try
+        {
+            if (brake)
+            {
+                if (!AnimationSpeedUp.isSpeedUp && animator.GetBool("breakPressed"))
+                {
+                    animator.SetBool("speedIncrease", true);
+                    animator.SetBool("breakPressed", false);
+                }
+
+                if (!animator.GetBool("speedIncrease"))
+                {
+                    animator.SetBool("speedIncrease", true);
+                    animator.SetBool("breakPressed", false);
+                }
+            }
+            else
+            {
+                if (AnimationSpeedUp.isSpeedUp && !animator.GetBool("speedIncrease"))
+                {
+                    animator.SetBool("speedIncrease", true);
+                    animator.SetBool("breakPressed", false);
+                }
+
+                if (!AnimationSpeedUp.isSpeedUp && animator.GetBool("breakPressed"))
+                    animator.SetBool("breakPressed", false);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
+        {
+            // the camera's speed effect is decoration; the step goes on without it
+        }
+    }
+}
