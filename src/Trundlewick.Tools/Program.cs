@@ -1,2 +1,11 @@
-Console.Error.WriteLine("usage: trundlewick-tools COMMAND ...");
-return 2;
+using Trundlewick.Tools;
+
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Cancel();
+};
+using var stdin = Console.OpenStandardInput();
+using var stdout = Console.OpenStandardOutput();
+return ToolCommands.Run(args, stdin, stdout, Console.Error, stop.Token);

@@ -1,0 +1,97 @@
+namespace Trundlewick.Tools;
+
+/// <summary>The commands of <c>trundlewick-tools</c>. Exit codes: 0 done, 1 the work failed, 2 bad arguments.</summary>
+public static class ToolCommands
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadArguments = 2;
+
+    public const string Usage = """
+        usage:
+          trundlewick-tools cipher encrypt --passphrase-file F [FILE]
+          trundlewick-tools cipher decrypt --passphrase-file F [FILE]
+          trundlewick-tools config parse --stage local|account|global [--passphrase-file F] FILE
+          trundlewick-tools config serve --port P DIR
+        FILE defaults to standard input for the cipher commands.
+        """;
+
+    /// <summary>Runs one command line; standard streams are passed in so tests can run it in-process.</summary>
+    public static int Run(string[] args, Stream stdin, Stream stdout, TextWriter stderr, CancellationToken stop = default)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(stderr);
+        try
+        {
+            return (args.Length >= 2 ? (args[0], args[1]) : (args.FirstOrDefault(), null)) switch
+            {
+                ("cipher", "encrypt") => CipherCommands.Encrypt(Arguments.Parse(args[2..]), stdin, stdout, stderr),
+                ("cipher", "decrypt") => CipherCommands.Decrypt(Arguments.Parse(args[2..]), stdin, stdout, stderr),
+                ("config", "parse") => ConfigParseCommand.Run(Arguments.Parse(args[2..]), stdout, stderr),
+                ("config", "serve") => ConfigServer.RunCommand(Arguments.Parse(args[2..]), stderr, stop),
+                ("help" or "--help" or "-h", _) => PrintUsage(stderr, Ok),
+                _ => throw new ArgumentException(args.Length == 0 ? "no command given" : $"unknown command: {string.Join(' ', args.Take(2))}"),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            stderr.WriteLine($"trundlewick-tools: {e.Message}");
+            return PrintUsage(stderr, BadArguments);
+        }
+    }
+
+    private static int PrintUsage(TextWriter stderr, int code)
+    {
+        stderr.WriteLine(Usage);
+        return code;
+    }
+}
+
+/// <summary>Options (<c>--name value</c>) and positional arguments of one command.</summary>
+internal sealed class Arguments
+{
+    private readonly Dictionary<string, string> _options = new(StringComparer.Ordinal);
+    private readonly List<string> _positional = new();
+
+    public static Arguments Parse(string[] args)
+    {
+        var result = new Arguments();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            if (a.StartsWith("--", StringComparison.Ordinal) && a.Length > 2)
+            {
+                if (i + 1 >= args.Length)
+                    throw new ArgumentException($"{a} needs a value");
+                if (!result._options.TryAdd(a[2..], args[++i]))
+                    throw new ArgumentException($"{a} is given twice");
+            }
+            else
+            {
+                result._positional.Add(a);
+            }
+        }
+
+        return result;
+    }
+
+    public string? Option(string name) => _options.GetValueOrDefault(name);
+
+    public string RequiredOption(string name) => Option(name) ?? throw new ArgumentException($"--{name} is required");
+
+    /// <summary>Checks that only the known options were given and at most <paramref name="maxPositional"/> positional arguments.</summary>
+    public IReadOnlyList<string> Positional(int minPositional, int maxPositional, params string[] knownOptions)
+    {
+        foreach (var name in _options.Keys)
+        {
+            if (!knownOptions.Contains(name, StringComparer.Ordinal))
+                throw new ArgumentException($"unknown option --{name}");
+        }
+
+        if (_positional.Count < minPositional)
+            throw new ArgumentException("a file or folder argument is missing");
+        if (_positional.Count > maxPositional)
+            throw new ArgumentException($"unexpected argument: {_positional[maxPositional]}");
+        return _positional;
+    }
+}
