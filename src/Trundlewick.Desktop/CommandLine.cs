@@ -20,10 +20,19 @@ public sealed record CommandLineOptions
 
     public bool ReportJson { get; init; }
 
+    /// <summary>Where to save the window's picture after the last frame (PNG).</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>A file of timed clicks, keys and resizes that replaces the real input (window runs only; for tests).</summary>
+    public string? InputScript { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME] [--seconds S | --frames N] [--report json]";
+        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+
+    /// <summary>How many frames a window run with a screenshot and no bound lasts.</summary>
+    public const int DefaultScreenshotFrames = 120;
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with one clear line on any fault.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -47,6 +56,8 @@ public sealed record CommandLineOptions
                 "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                 "--seconds" => options with { Seconds = PositiveSeconds(arg, Value()) },
                 "--report" => options with { ReportJson = ReportFormat(Value()) },
+                "--screenshot" => options with { Screenshot = PngPath(arg, Value()) },
+                "--input-script" => options with { InputScript = NonEmpty(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option {arg}"),
             };
@@ -54,11 +65,22 @@ public sealed record CommandLineOptions
 
         if (options.Frames is not null && options.Seconds is not null)
             throw new CommandLineException("--frames and --seconds cannot be used together");
+        if (options.Headless && options.Screenshot is not null)
+            throw new CommandLineException("--screenshot needs the window; drop --headless");
+        if (options.Headless && options.InputScript is not null)
+            throw new CommandLineException("--input-script needs the window; drop --headless");
+        if (options.Screenshot is not null && options.Frames is null && options.Seconds is null)
+            options = options with { Frames = DefaultScreenshotFrames };
         return options;
     }
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a value") : value;
+
+    private static string PngPath(string option, string value) =>
+        NonEmpty(option, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? value
+            : throw new CommandLineException($"{option} writes a PNG file; give a name ending in .png, not \"{value}\"");
 
     private static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

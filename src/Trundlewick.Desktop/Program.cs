@@ -1,6 +1,4 @@
-using Trundlewick.Desktop;
 using Trundlewick.Engine;
-using Trundlewick.Game.Scenes;
 
 namespace Trundlewick.Desktop;
 
@@ -25,62 +23,21 @@ internal static class Program
             return 0;
         }
 
-        if (!options.Headless)
+        var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
+        if (options.Headless)
+            return Launcher.RunHeadless(options, dataDirectory);
+
+        // opening a window with no display crashes inside the native library, beyond any catch
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            Console.Error.WriteLine("trundlewick: the window is not available in this build yet; run with --headless");
+            Console.Error.WriteLine("trundlewick: there is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless, or under xvfb-run");
             return 2;
         }
 
-        var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
-        GameHost host;
-        try
-        {
-            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Headless = true });
-        }
-        catch (SettingsStoreException e)
-        {
-            Console.Error.WriteLine($"trundlewick: {e.Message}");
-            return 1;
-        }
-
-        using (host)
-        {
-            GameScenes.RegisterAll(host.Scenes);
-            var scene = options.Scene ?? (host.Scenes.Contains(0) ? null : GameScenes.Empty);
-            if (scene is not null && !host.Scenes.Contains(scene))
-            {
-                Console.Error.WriteLine($"trundlewick: no scene is named \"{scene}\" (known: {string.Join(", ", host.Scenes.Names)})");
-                return 2;
-            }
-
-            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-            var collectionsBefore = Collections();
-            if (scene is null)
-                host.LoadScene(0);
-            else
-                host.LoadScene(scene);
-
-            if (options.Frames is { } frames)
-                host.RunFrames(frames);
-            else if (options.Seconds is { } seconds)
-                host.RunSeconds(seconds);
-            else
-            {
-                while (!host.QuitRequested)
-                    host.Frame(host.Options.FrameTime);
-            }
-
-            if (options.ReportJson)
-            {
-                var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-                Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - collectionsBefore));
-            }
-        }
-
-        return 0;
+        return Launcher.RunWindow(options, dataDirectory);
     }
-
-    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/trundlewick, else ~/.local/share/trundlewick (the local app-data folder on Windows).</summary>
     private static string DefaultDataDirectory()

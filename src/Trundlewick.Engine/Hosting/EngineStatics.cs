@@ -10,5 +10,13 @@ internal static class EngineStatics
         Input.Reset();
         Physics.Reset();
         Layers.Reset();
+        Screen.Reset();
+        RenderSettings.Reset();
+        QualitySettings.Reset();
+        Graphics.Reset();
+        RenderRegistry.Reset();
+        UiRegistry.Reset();
+        EventSystem.Reset();
+        AudioListener.Reset();
     }
 }

@@ -87,6 +87,8 @@ public sealed class GameHost : IDisposable
         Frames++;
 
         Platform?.BeginFrame(this);
+        Input.Snapshot();
+        EventSystem.Process();
         _world.RunPendingStarts();
 
         var step = Time.FixedDeltaTime;

@@ -54,8 +54,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Layers, ignored collider pairs and jointed bodies, checked for every pair of overlapping bounds each step.</summary>
     private sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not IColliderShape a || proxyB is not IColliderShape b || world.PairAllowed(a.Entry, b.Entry);
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+                return true;
+
+            // neighbouring static pieces of track overlap all the time and never touch
+            var ea = a.Entry;
+            var eb = b.Entry;
+            return !(ea.Owner.IsStatic && eb.Owner.IsStatic) && world.PairAllowed(ea, eb);
+        }
     }
 
     /// <summary>Records trigger overlaps (and lets them push nothing); solid contacts go on to the edge filter of triangle meshes.</summary>

@@ -29,7 +29,7 @@ public static class RunProbe
     /// <summary>The bike's story in the current scene, or null when no bike has been seen.</summary>
     public static BikeRunFacts? Facts { get; internal set; }
 
-    /// <summary>Watches every scene the host loads from now on, holding <paramref name="held"/>.</summary>
+    /// <summary>Watches the current scene and every scene the host loads from now on, holding <paramref name="held"/>.</summary>
     public static void Attach(GameHost host, HeldControls held = HeldControls.None)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -39,6 +39,7 @@ public static class RunProbe
         Held = held;
         Facts = null;
         host.SceneLoaded += OnSceneLoaded;
+        OnSceneLoaded(host.ActiveScene);
     }
 
     /// <summary>Parses "throttle,brake,left,right" (any of them, in any order).</summary>

@@ -10,7 +10,9 @@ namespace Trundlewick.Game.Bike;
 /// On each wheel: turns the wheel's contacts into the bike's ground / air state and reacts to the tagged
 /// obstacles a wheel touches. Which wheel it is comes from the object's name ("front" or "rear").
 /// </summary>
+#pragma warning disable CS8981 // scenes and scripts know the wheel handler by this name
 public sealed class collide : Behaviour
+#pragma warning restore CS8981
 {
     /// <summary>The front wheel is touching something. Starts true and lives for the whole run of the app.</summary>
     public static bool isFrontWheel = true;

@@ -11,6 +11,7 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(Empty, static _ => { });
+        registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
     }
 }

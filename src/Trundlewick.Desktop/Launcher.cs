@@ -1,0 +1,143 @@
+using Trundlewick.Desktop.Window;
+using Trundlewick.Engine;
+using Trundlewick.Game.Scenes;
+
+namespace Trundlewick.Desktop;
+
+/// <summary>Starts the game in the host the command line chose and runs it for as long as it asked.</summary>
+internal static class Launcher
+{
+    /// <summary>The fixed-frame loop without a window; it never touches the native library.</summary>
+    public static int RunHeadless(CommandLineOptions options, string dataDirectory)
+    {
+        GameHost host;
+        try
+        {
+            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Headless = true });
+        }
+        catch (SettingsStoreException e)
+        {
+            Console.Error.WriteLine($"trundlewick: {e.Message}");
+            return 1;
+        }
+
+        using (host)
+        {
+            var meter = new RunMeter();
+            if (!StartScene(host, options))
+                return 2;
+            if (options.Frames is { } frames)
+                host.RunFrames(frames);
+            else if (options.Seconds is { } seconds)
+                host.RunSeconds(seconds);
+            else
+            {
+                while (!host.QuitRequested)
+                    host.Frame(host.Options.FrameTime);
+            }
+
+            meter.Report(host, options);
+        }
+
+        return 0;
+    }
+
+    /// <summary>The window: real frame times, drawing, input, sound; bounded by --frames or --seconds when given.</summary>
+    public static int RunWindow(CommandLineOptions options, string dataDirectory)
+    {
+        InputScript? script = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"trundlewick: cannot read the input script: {e.Message}");
+                return 2;
+            }
+        }
+
+        var platform = new DesktopPlatform(script, options.Screenshot, options.Frames);
+        GameHost host;
+        try
+        {
+            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Headless = false, Platform = platform });
+        }
+        catch (SettingsStoreException e)
+        {
+            Console.Error.WriteLine($"trundlewick: {e.Message}");
+            return 1;
+        }
+
+        using (host)
+        using (platform)
+        {
+            platform.Open();
+            if (!StartScene(host, options))
+                return 2;
+            var meter = new RunMeter();
+            while (!host.QuitRequested && !platform.CloseRequested)
+            {
+                if (options.Frames is { } frames && host.Frames >= frames)
+                    break;
+                if (options.Seconds is { } seconds && Time.UnscaledElapsed >= seconds)
+                {
+                    // the picture is of one more frame, drawn now that the time is up
+                    if (options.Screenshot is not null && !platform.ScreenshotSaved)
+                    {
+                        platform.CaptureFrame = host.Frames + 1;
+                        host.Frame(platform.FrameSeconds(), platform.RealFrameSeconds());
+                    }
+
+                    break;
+                }
+                host.Frame(platform.FrameSeconds(), platform.RealFrameSeconds());
+            }
+
+            meter.Report(host, options);
+            if (options.Screenshot is not null && !platform.ScreenshotSaved)
+            {
+                Console.Error.WriteLine($"trundlewick: the screenshot {options.Screenshot} was not saved");
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    private static bool StartScene(GameHost host, CommandLineOptions options)
+    {
+        GameScenes.RegisterAll(host.Scenes);
+        var scene = options.Scene ?? (host.Scenes.Contains(0) ? null : GameScenes.Empty);
+        if (scene is not null && !host.Scenes.Contains(scene))
+        {
+            Console.Error.WriteLine($"trundlewick: no scene is named \"{scene}\" (known: {string.Join(", ", host.Scenes.Names)})");
+            return false;
+        }
+
+        if (scene is null)
+            host.LoadScene(0);
+        else
+            host.LoadScene(scene);
+        return true;
+    }
+
+    /// <summary>Counts what a run allocated and collected, for --report json.</summary>
+    private sealed class RunMeter
+    {
+        private readonly long _allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        private readonly int _collectionsBefore = Collections();
+
+        public void Report(GameHost host, CommandLineOptions options)
+        {
+            if (!options.ReportJson)
+                return;
+            var allocated = GC.GetTotalAllocatedBytes(precise: true) - _allocatedBefore;
+            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore));
+        }
+
+        private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+    }
+}

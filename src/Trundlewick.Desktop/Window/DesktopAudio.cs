@@ -1,0 +1,231 @@
+using Raylib_cs;
+using Trundlewick.Engine;
+
+namespace Trundlewick.Desktop.Window;
+
+/// <summary>
+/// Makes the engine's sources audible: a looping source streams its clip (seamless loops, live pitch), any other
+/// plays it as a sound. With no audio device the game runs silent, said once in the log.
+/// </summary>
+internal sealed class DesktopAudio : IDisposable
+{
+    private const int OneShotVoices = 8;
+
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = new();
+    private readonly Sound[] _oneShots = new Sound[OneShotVoices];
+    private int _nextOneShot;
+    private bool _ready;
+
+    public bool Ready => _ready;
+
+    public void Open()
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready)
+            Log.Warning("no audio device: the game runs silent");
+    }
+
+    /// <summary>After the frame's game code: every source's state, pitch and volume onto its voice.</summary>
+    public void Sync()
+    {
+        if (!_ready)
+        {
+            AudioListener.PendingOneShots.Clear();
+            return;
+        }
+
+        Raylib.SetMasterVolume(AudioListener.Volume);
+        foreach (var source in RenderRegistry.AudioSources)
+        {
+            if (source.Clip is null)
+                continue;
+            if (!_voices.TryGetValue(source, out var voice) || voice.Clip != source.Clip || voice.Looping != source.Loop)
+            {
+                voice?.Dispose();
+                voice = source.Loop ? Voice.Stream(source.Clip) : Voice.Plain(SoundFor(source.Clip), source.Clip);
+                _voices[source] = voice;
+            }
+
+            voice.Follow(source);
+        }
+
+        // sources that were disabled or destroyed fall silent
+        foreach (var (source, voice) in _voices)
+        {
+            if (!source.IsActiveAndEnabled || source.IsDestroyed)
+            {
+                voice.Dispose();
+                _gone.Add(source);
+            }
+        }
+
+        foreach (var source in _gone)
+            _voices.Remove(source);
+        _gone.Clear();
+
+        foreach (var (source, clip, volume) in AudioListener.PendingOneShots)
+        {
+            if (!_sounds.ContainsKey(clip) && !Raylib.IsSoundValid(SoundFor(clip)))
+                continue;
+            if (_oneShots[_nextOneShot].FrameCount != 0)
+                Raylib.UnloadSound(_oneShots[_nextOneShot]);
+            var sound = Raylib.LoadSoundFromWave(WaveOf(clip));
+            _oneShots[_nextOneShot] = sound;
+            _nextOneShot = (_nextOneShot + 1) % OneShotVoices;
+            if (!Raylib.IsSoundValid(sound))
+                continue;
+            Raylib.SetSoundVolume(sound, source.Mute ? 0f : source.Volume * volume);
+            Raylib.SetSoundPitch(sound, source.Pitch);
+            Raylib.PlaySound(sound);
+        }
+
+        AudioListener.PendingOneShots.Clear();
+    }
+
+    private Sound SoundFor(AudioClip clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sound))
+            return sound;
+        sound = Raylib.LoadSoundFromWave(WaveOf(clip));
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    private static unsafe Wave WaveOf(AudioClip clip)
+    {
+        // 32-bit float mono; the library copies the samples when it makes a sound
+        fixed (float* samples = clip.Samples)
+        {
+            return new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.Frequency,
+                SampleSize = 32,
+                Channels = 1,
+                Data = samples,
+            };
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_ready)
+            return;
+        foreach (var voice in _voices.Values)
+            voice.Dispose();
+        _voices.Clear();
+        foreach (var sound in _oneShots)
+        {
+            if (sound.FrameCount != 0)
+                Raylib.UnloadSound(sound);
+        }
+
+        foreach (var sound in _sounds.Values)
+            Raylib.UnloadSound(sound);
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+        _ready = false;
+    }
+
+    /// <summary>One source's voice: a sound of its own, or a stream for a loop.</summary>
+    private sealed class Voice : IDisposable
+    {
+        private Sound _sound;
+        private Music _music;
+        private bool _isStream;
+        private int _playCount;
+        private bool _playing;
+        private bool _paused;
+
+        public AudioClip Clip { get; private init; } = null!;
+
+        public bool Looping => _isStream;
+
+        public static Voice Plain(Sound shared, AudioClip clip)
+        {
+            // an alias shares the samples but plays on its own; only made from a valid sound
+            var sound = Raylib.IsSoundValid(shared) ? Raylib.LoadSoundAlias(shared) : default;
+            return new Voice { _sound = sound, Clip = clip };
+        }
+
+        public static Voice Stream(AudioClip clip)
+        {
+            var music = Raylib.LoadMusicStreamFromMemory(".wav", clip.ToWav());
+            music.Looping = true;
+            return new Voice { _music = music, _isStream = true, Clip = clip };
+        }
+
+        public void Follow(AudioSource source)
+        {
+            var audible = source.IsAudible;
+            var restart = source.PlayCount != _playCount;
+            _playCount = source.PlayCount;
+            var volume = source.Mute ? 0f : source.Volume;
+            if (_isStream)
+            {
+                if (!Raylib.IsMusicValid(_music))
+                    return;
+                if (restart && source.IsPlaying)
+                {
+                    Raylib.StopMusicStream(_music);
+                    Raylib.PlayMusicStream(_music);
+                    _playing = true;
+                    _paused = false;
+                }
+                else if (!source.IsPlaying && _playing)
+                {
+                    Raylib.StopMusicStream(_music);
+                    _playing = false;
+                }
+
+                Pause(source.IsPlaying && !audible, () => Raylib.PauseMusicStream(_music), () => Raylib.ResumeMusicStream(_music));
+                Raylib.SetMusicVolume(_music, volume);
+                Raylib.SetMusicPitch(_music, source.Pitch);
+                if (_playing)
+                    Raylib.UpdateMusicStream(_music);
+                return;
+            }
+
+            if (!Raylib.IsSoundValid(_sound))
+                return;
+            if (restart && source.IsPlaying)
+            {
+                Raylib.StopSound(_sound);
+                Raylib.PlaySound(_sound);
+                _playing = true;
+                _paused = false;
+            }
+            else if (!source.IsPlaying && _playing)
+            {
+                Raylib.StopSound(_sound);
+                _playing = false;
+            }
+
+            Pause(source.IsPlaying && !audible, () => Raylib.PauseSound(_sound), () => Raylib.ResumeSound(_sound));
+            Raylib.SetSoundVolume(_sound, volume);
+            Raylib.SetSoundPitch(_sound, source.Pitch);
+        }
+
+        private void Pause(bool paused, Action pause, Action resume)
+        {
+            if (paused == _paused || !_playing)
+                return;
+            _paused = paused;
+            if (paused)
+                pause();
+            else
+                resume();
+        }
+
+        public void Dispose()
+        {
+            if (_isStream && Raylib.IsMusicValid(_music))
+                Raylib.UnloadMusicStream(_music);
+            else if (!_isStream && Raylib.IsSoundValid(_sound))
+                Raylib.UnloadSoundAlias(_sound);
+        }
+    }
+}

@@ -1,0 +1,478 @@
+using System.Numerics;
+using Raylib_cs;
+using Trundlewick.Engine;
+using EngineCamera = Trundlewick.Engine.Camera;
+using EngineMesh = Trundlewick.Engine.Mesh;
+using EngineTexture = Trundlewick.Engine.Texture2D;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Trundlewick.Desktop.Window;
+
+/// <summary>
+/// Draws the scene from each camera: the sky, lit opaque surfaces, see-through ones farthest first, then particles.
+/// Also the engine's render backend: a camera drawn into a render texture on request, and its pixels read back.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
+{
+    private const int ShadowSize = 2048;
+    private const float ShadowExtent = 70f;
+
+    private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (int Version, RlTexture Texture)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new(64);
+    private readonly List<EngineCamera> _cameras = new(4);
+    private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<EngineCamera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private Shader _lit;
+    private Shader _depth;
+    private RlMaterial _material;
+    private RlMaterial _depthMaterial;
+    private RlTexture _white;
+    private RlTexture _particle;
+    private uint _shadowFbo;
+    private uint _shadowDepth;
+    private bool _shadowReady;
+    private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
+
+    private int _locUvScale, _locSunDir, _locSunColor, _locAmbSky, _locAmbEquator, _locAmbGround, _locCamPos;
+    private int _locFog, _locFogColor, _locUnlit, _locShadows, _locShadowTexel, _locLightVp;
+
+    public void Load()
+    {
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        if (!Raylib.IsShaderValid(_lit))
+            throw new InvalidOperationException("the scene shader did not compile");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
+        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
+        _locUvScale = Raylib.GetShaderLocation(_lit, "uvScale");
+        _locSunDir = Raylib.GetShaderLocation(_lit, "sunDir");
+        _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
+        _locAmbSky = Raylib.GetShaderLocation(_lit, "ambSky");
+        _locAmbEquator = Raylib.GetShaderLocation(_lit, "ambEquator");
+        _locAmbGround = Raylib.GetShaderLocation(_lit, "ambGround");
+        _locCamPos = Raylib.GetShaderLocation(_lit, "camPos");
+        _locFog = Raylib.GetShaderLocation(_lit, "fog");
+        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
+        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _locShadows = Raylib.GetShaderLocation(_lit, "shadows");
+        _locShadowTexel = Raylib.GetShaderLocation(_lit, "shadowTexel");
+        _locLightVp = Raylib.GetShaderLocation(_lit, "lightVP");
+
+        _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+
+        var white = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
+        _white = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        _particle = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_particle, TextureFilter.Bilinear);
+
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        Raylib.SetShaderValue(_lit, _locShadows, 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Every enabled screen camera, lowest depth first, over the whole window.</summary>
+    public void DrawScreen()
+    {
+        _cameras.Clear();
+        foreach (var c in EngineCamera.AllCameras)
+        {
+            if (c.IsActiveAndEnabled && c.TargetTexture is null)
+                _cameras.Add(c);
+        }
+
+        _cameras.Sort(_byDepth);
+        var first = true;
+        foreach (var camera in _cameras)
+        {
+            var x = (int)(camera.Rect.X * Screen.Width);
+            var y = (int)(camera.Rect.Y * Screen.Height);
+            DrawCamera(camera, x, y, camera.PixelWidth, camera.PixelHeight, Screen.Height, clearDepth: !first);
+            first = false;
+        }
+    }
+
+    public void RenderCamera(EngineCamera camera)
+    {
+        var rt = Target(camera.TargetTexture!);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        DrawCamera(camera, 0, 0, rt.Texture.Width, rt.Texture.Height, rt.Texture.Height, clearDepth: false);
+        Raylib.EndTextureMode();
+        camera.TargetTexture!.IsCreated = true;
+    }
+
+    public bool ReadPixels(RenderTexture source, int x, int y, int width, int height, EngineTexture destination, int destX, int destY)
+    {
+        if (!_targets.TryGetValue(source, out var rt))
+        {
+            Log.Warning("ReadPixels: nothing has been drawn into that render texture");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var src = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            var bpp = destination.BytesPerPixel;
+            var dest = destination.RawPixels;
+            // the texture's rows come back bottom row first, as the engine's textures keep them
+            for (var row = 0; row < height; row++)
+            {
+                var sy = y + row;
+                var dy = destY + row;
+                if ((uint)sy >= (uint)image.Height || (uint)dy >= (uint)destination.Height)
+                    continue;
+                for (var col = 0; col < width; col++)
+                {
+                    var sx = x + col;
+                    var dx = destX + col;
+                    if ((uint)sx >= (uint)image.Width || (uint)dx >= (uint)destination.Width)
+                        continue;
+                    var s = ((sy * image.Width) + sx) * 4;
+                    var d = ((dy * destination.Width) + dx) * bpp;
+                    dest[d] = src[s];
+                    dest[d + 1] = src[s + 1];
+                    dest[d + 2] = src[s + 2];
+                    if (bpp == 4)
+                        dest[d + 3] = src[s + 3];
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        return true;
+    }
+
+    public void Release(RenderTexture texture)
+    {
+        if (_targets.Remove(texture, out var rt))
+            Raylib.UnloadRenderTexture(rt);
+    }
+
+    /// <summary>The drawing library's copy of an engine texture, uploaded again when it changed.</summary>
+    public RlTexture TextureFor(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var known) && known.Version == texture.Version)
+            return known.Texture;
+        if (known.Texture.Id != 0)
+            Raylib.UnloadTexture(known.Texture);
+        RlTexture uploaded;
+        fixed (byte* pixels = texture.RawPixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = texture.Format == TextureFormat.Rgb24 ? PixelFormat.UncompressedR8G8B8 : PixelFormat.UncompressedR8G8B8A8,
+            };
+            // the engine keeps row 0 at the bottom; the library's images start at the top
+            var copy = Raylib.ImageCopy(image);
+            Raylib.ImageFlipVertical(ref copy);
+            uploaded = Raylib.LoadTextureFromImage(copy);
+            Raylib.UnloadImage(copy);
+        }
+
+        Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        _textures[texture] = (texture.Version, uploaded);
+        return uploaded;
+    }
+
+    private RenderTexture2D Target(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var rt))
+            return rt;
+        rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        _targets[texture] = rt;
+        return rt;
+    }
+
+    /// <summary>Draws one camera into a viewport (x, y from the bottom-left) of a target <paramref name="targetHeight"/> pixels tall.</summary>
+    private void DrawCamera(EngineCamera camera, int x, int y, int width, int height, int targetHeight, bool clearDepth)
+    {
+        var top = targetHeight - (y + height);
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                DrawSky(camera, x, top, width, height);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.DrawRectangle(x, top, width, height, camera.BackgroundColor.ToRl());
+                break;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (clearDepth || camera.ClearFlags != CameraClearFlags.Depth)
+            Gl.ClearDepth();
+
+        var shadows = QualitySettings.Shadows && Light.Sun is { Shadows: not LightShadows.None } && camera.TargetTexture is null;
+        if (shadows)
+            DrawShadowMap(camera);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        var aspect = width / (float)Math.Max(1, height);
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.SetMatrixProjection(camera.GlProjectionMatrix(aspect).ToRl());
+        Rlgl.SetMatrixModelView(camera.GlViewMatrix.ToRl());
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        SetSceneUniforms(camera, shadows);
+        var eye = camera.Transform.Position;
+        _transparent.Clear();
+        foreach (var r in RenderRegistry.Renderers)
+        {
+            if (!Visible(r, camera))
+                continue;
+            if (r.Material.Transparent)
+                _transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
+            else
+                DrawRenderer(r, opaque: true);
+        }
+
+        _transparent.Sort(_farFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in _transparent)
+            DrawRenderer(r, opaque: false);
+        DrawParticles(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        var full = camera.TargetTexture is null;
+        Rlgl.Viewport(0, 0, full ? Rlgl.GetFramebufferWidth() : width, full ? Rlgl.GetFramebufferHeight() : height);
+    }
+
+    private static bool Visible(MeshRenderer r, EngineCamera camera) =>
+        r.Mesh is not null && r.IsActiveAndEnabled && (camera.CullingMask & (1 << (r.GameObject.Layer & 31))) != 0;
+
+    private void DrawRenderer(MeshRenderer r, bool opaque)
+    {
+        var m = r.Material;
+        var color = opaque ? m.Color with { A = 1f } : m.Color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? _white : TextureFor(m.Texture);
+        var scale = m.Texture is null ? Vector2.One : m.TextureScale;
+        Raylib.SetShaderValue(_lit, _locUvScale, scale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _locUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.DrawMesh(MeshFor(r.Mesh!), _material, r.Transform.LocalToWorldMatrix.ToRl());
+    }
+
+    private void SetSceneUniforms(EngineCamera camera, bool shadows)
+    {
+        var sun = Light.Sun;
+        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        var sunColor = sun is null ? Vector3.Zero : sun.Color.Rgb() * sun.Intensity;
+        var ambient = RenderSettings.AmbientIntensity;
+        Raylib.SetShaderValue(_lit, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbSky, RenderSettings.AmbientSkyColor.Rgb() * ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbEquator, RenderSettings.AmbientEquatorColor.Rgb() * ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbGround, RenderSettings.AmbientGroundColor.Rgb() * ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locCamPos, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        var fog = new Vector4(RenderSettings.Fog ? 1f : 0f, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, 0f);
+        Raylib.SetShaderValue(_lit, _locFog, fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit, _locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locShadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _locShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(_lit, _locLightVp, _lightViewProjection.ToRl());
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows && _shadowReady
+            ? new RlTexture { Id = _shadowDepth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32 }
+            : default;
+    }
+
+    /// <summary>The depth of the scene as the sun sees it, over a square round what the camera looks at.</summary>
+    private void DrawShadowMap(EngineCamera camera)
+    {
+        if (!_shadowReady)
+        {
+            _shadowFbo = Rlgl.LoadFramebuffer();
+            _shadowDepth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+            Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            _shadowReady = Rlgl.FramebufferComplete(_shadowFbo);
+            if (!_shadowReady)
+            {
+                Log.Warning("shadows are not available on this graphics driver");
+                return;
+            }
+        }
+
+        var sun = Light.Sun!;
+        var forward = Vector3.Normalize(sun.Transform.Forward);
+        var focus = camera.Transform.Position + (camera.Transform.Forward * (ShadowExtent * 0.35f));
+        var up = MathF.Abs(forward.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(focus - (forward * 150f), focus, up);
+        var projection = Matrix4x4.CreateOrthographic(ShadowExtent, ShadowExtent, 1f, 300f);
+        _lightViewProjection = view * projection;
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Gl.ClearDepth();
+        Rlgl.SetMatrixProjection(projection.ToRl());
+        Rlgl.SetMatrixModelView(view.ToRl());
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var r in RenderRegistry.Renderers)
+        {
+            if (r.CastShadows && !r.Material.Transparent && Visible(r, camera))
+                Raylib.DrawMesh(MeshFor(r.Mesh!), _depthMaterial, r.Transform.LocalToWorldMatrix.ToRl());
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>The sky: a gradient from the top colour down to the horizon colour at the camera's horizon line.</summary>
+    private static void DrawSky(EngineCamera camera, int x, int top, int width, int height)
+    {
+        var skyTop = RenderSettings.SkyColorTop.ToRl();
+        var horizon = RenderSettings.SkyColorHorizon.ToRl();
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        var horizonRow = top + (height / 2);
+        if (flat.LengthSquared() > 1e-4f)
+        {
+            var far = camera.Transform.Position + (Vector3.Normalize(flat) * camera.FarClipPlane * 0.5f);
+            var p = camera.WorldToScreenPoint(far);
+            if (float.IsFinite(p.Y))
+            {
+                var yFromBottom = p.Y - (camera.TargetTexture is null ? camera.Rect.Y * Screen.Height : 0f);
+                horizonRow = top + height - (int)Math.Clamp(yFromBottom, -height, 2 * height);
+            }
+        }
+
+        var gradientHeight = Math.Clamp(horizonRow - top, 1, 4 * height);
+        Raylib.DrawRectangleGradientV(x, horizonRow - gradientHeight, width, gradientHeight, skyTop, horizon);
+        if (horizonRow < top + height)
+            Raylib.DrawRectangle(x, Math.Max(horizonRow, top), width, top + height - Math.Max(horizonRow, top), horizon);
+    }
+
+    private void DrawParticles(EngineCamera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.SetTexture(_particle.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var system in RenderRegistry.Particles)
+        {
+            if (!system.IsActiveAndEnabled || (camera.CullingMask & (1 << (system.GameObject.Layer & 31))) == 0)
+                continue;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var (r, g, b, a) = p.Color.ToBytes();
+                var half = p.Size * 0.5f;
+                var dx = right * half;
+                var dy = up * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(r, g, b, a);
+                Corner(p.Position - dx - dy, 0f, 1f);
+                Corner(p.Position + dx - dy, 1f, 1f);
+                Corner(p.Position + dx + dy, 1f, 0f);
+                Corner(p.Position - dx + dy, 0f, 0f);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
+    }
+
+    private RlMesh MeshFor(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var known) && known.Version == mesh.Version)
+            return known.Mesh;
+        if (known.Mesh.VaoId != 0)
+            Raylib.UnloadMesh(known.Mesh);
+        var uploaded = Upload(mesh);
+        _meshes[mesh] = (mesh.Version, uploaded);
+        return uploaded;
+    }
+
+    private static RlMesh Upload(EngineMesh source)
+    {
+        // faces are unrolled so every triangle keeps its own flat normal
+        var count = source.Triangles.Length;
+        var mesh = new RlMesh
+        {
+            VertexCount = count,
+            TriangleCount = count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+        };
+        for (var i = 0; i < count; i++)
+        {
+            var k = source.Triangles[i];
+            var v = source.Vertices[k];
+            var n = source.Normals[k];
+            var uv = source.Uv[k];
+            mesh.Vertices[(i * 3) + 0] = v.X;
+            mesh.Vertices[(i * 3) + 1] = v.Y;
+            mesh.Vertices[(i * 3) + 2] = v.Z;
+            mesh.Normals[(i * 3) + 0] = n.X;
+            mesh.Normals[(i * 3) + 1] = n.Y;
+            mesh.Normals[(i * 3) + 2] = n.Z;
+            mesh.TexCoords[(i * 2) + 0] = uv.X;
+            mesh.TexCoords[(i * 2) + 1] = 1f - uv.Y;
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, m) in _meshes.Values)
+            Raylib.UnloadMesh(m);
+        foreach (var (_, t) in _textures.Values)
+            Raylib.UnloadTexture(t);
+        foreach (var rt in _targets.Values)
+            Raylib.UnloadRenderTexture(rt);
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+        if (_shadowReady)
+        {
+            Rlgl.UnloadFramebuffer(_shadowFbo);
+            Rlgl.UnloadTexture(_shadowDepth);
+        }
+
+        if (_white.Id != 0)
+        {
+            Raylib.UnloadTexture(_white);
+            Raylib.UnloadTexture(_particle);
+            Raylib.UnloadShader(_lit);
+            Raylib.UnloadShader(_depth);
+        }
+    }
+}

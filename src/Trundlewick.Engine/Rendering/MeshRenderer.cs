@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Trundlewick.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform, while enabled and active.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    public Material Material { get; set; } = new();
+
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>The corners of the mesh's box in world space, as a box along the world axes.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            if (Mesh is null)
+                return (Transform.Position, Transform.Position);
+            var (min, max) = Mesh.Bounds;
+            var m = Transform.LocalToWorldMatrix;
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                var w = Vector3.Transform(corner, m);
+                lo = Vector3.Min(lo, w);
+                hi = Vector3.Max(hi, w);
+            }
+
+            return (lo, hi);
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Renderers, this);
+
+    protected internal override void OnDisable() => RenderRegistry.Renderers.Remove(this);
+
+    /// <summary>
+    /// An object showing a built-in shape: position in metres, size as its scale, a colour. Colliders are
+    /// the physics' business and are not added here.
+    /// </summary>
+    public static GameObject CreatePrimitive(PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent is not null)
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Primitive(type);
+        renderer.Material = new Material(color) { Name = name };
+        return go;
+    }
+}

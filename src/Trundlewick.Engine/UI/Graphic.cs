@@ -1,0 +1,249 @@
+using System.Numerics;
+
+namespace Trundlewick.Engine;
+
+/// <summary>Something the UI draws in its object's rectangle: a colour, and whether it receives touches.</summary>
+public abstract class Graphic : Behaviour
+{
+    private RectTransform? _rect;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether pointer touches stop here (and reach the widget it belongs to) or pass through.</summary>
+    public bool Touchable { get; set; } = true;
+
+    public RectTransform RectTransform => _rect is { IsDestroyed: false } ? _rect : _rect = RectTransform.Of(GameObject);
+
+    /// <summary>The colour drawn: <see cref="Color"/> tinted by the widget's state (hover, pressed, disabled).</summary>
+    public Color DrawColor => Color * StateTint;
+
+    internal Color StateTint { get; set; } = Color.White;
+}
+
+public enum ImageType
+{
+    Simple,
+
+    /// <summary>Only <see cref="Image.FillAmount"/> of the picture is shown.</summary>
+    Filled,
+}
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+
+    /// <summary>A sweep round the centre, from <see cref="Image.FillOrigin"/> (0 bottom, 1 right, 2 top, 3 left).</summary>
+    Radial360,
+}
+
+/// <summary>A rectangle of colour, or a sprite tinted by the colour; a filled image shows part of itself.</summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>Where the fill starts: horizontal 0 left / 1 right; vertical 0 bottom / 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int FillOrigin { get; set; }
+
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>The share shown when filled, 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Keeps the sprite's shape inside the rectangle instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Rounds the corners of a plain colour rectangle, in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>The sprite drawn now: the widget state's sprite when it swaps sprites, else <see cref="Sprite"/>.</summary>
+    public Sprite? DrawSprite => StateSprite ?? Sprite;
+
+    internal Sprite? StateSprite { get; set; }
+}
+
+/// <summary>A texture drawn as it is (the crash photo, a picture file).</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>The part of the texture shown, 0 to 1 with (0, 0) at its bottom-left.</summary>
+    public UiRect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+}
+
+/// <summary>Where text sits in its rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>Text in a TrueType font at any size; "\n" breaks a line, and long lines wrap at the rectangle's width.</summary>
+public sealed class Text : Graphic
+{
+    private string _content = string.Empty;
+
+    public Text()
+    {
+        Color = new Color(0.196f, 0.196f, 0.196f);
+        Touchable = false;
+    }
+
+    public string Content
+    {
+        get => _content;
+        set => _content = value ?? string.Empty;
+    }
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public bool Bold { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Wraps lines longer than the rectangle's width at spaces.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>A thin outline in this colour round each letter, or none.</summary>
+    public Color? Outline { get; set; }
+
+    public override string ToString() => $"Text \"{_content}\"";
+}
+
+/// <summary>One graphic as laid out on the screen this frame.</summary>
+public readonly record struct UiNode(Graphic Graphic, UiRect Rect, float Alpha, float PixelScale, bool BlocksRaycasts, bool Interactable);
+
+/// <summary>Lays out every canvas: each graphic's rectangle in pixels, in drawing order.</summary>
+public static class UiLayout
+{
+    private static readonly List<UiNode> Nodes = new(256);
+    private static readonly List<Canvas> Sorted = new(8);
+    private static readonly Comparison<Canvas> ByOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order);
+
+    /// <summary>Lays everything out now and returns the graphics in drawing order (valid until the next call).</summary>
+    public static IReadOnlyList<UiNode> Build()
+    {
+        Nodes.Clear();
+        Sorted.Clear();
+        foreach (var c in UiRegistry.Canvases)
+        {
+            if (c.IsActiveAndEnabled && c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
+                Sorted.Add(c);
+        }
+
+        Sorted.Sort(ByOrder);
+        foreach (var canvas in Sorted)
+        {
+            var s = canvas.ScaleFactor;
+            Walk(canvas.GameObject, canvas.Rect, new Affine(Vector2.Zero, new Vector2(s, s)), 1f, true, true, isRoot: true);
+        }
+
+        return Nodes;
+    }
+
+    /// <summary>An object's rectangle on the screen in pixels, or an empty one when it is on no canvas.</summary>
+    public static UiRect ScreenRectOf(RectTransform target)
+    {
+        var canvas = target.GetComponentInParent<Canvas>();
+        if (canvas is null)
+            return default;
+        var s = canvas.ScaleFactor;
+        var (rect, xf) = Resolve(target.Transform, canvas.Transform, canvas.Rect, new Affine(Vector2.Zero, new Vector2(s, s)));
+        return xf.Apply(rect);
+    }
+
+    private static (UiRect Local, Affine ToScreen) Resolve(Transform node, Transform canvas, UiRect canvasRect, Affine canvasXf)
+    {
+        if (node == canvas || node.Parent is null)
+            return (canvasRect, canvasXf);
+        var (parentRect, parentXf) = Resolve(node.Parent, canvas, canvasRect, canvasXf);
+        var parentChildXf = ChildSpace(node.Parent, parentRect, parentXf, node.Parent == canvas);
+        var rt = node.GameObject.GetComponent<RectTransform>();
+        var local = rt is null ? parentRect : rt.LayoutIn(parentRect);
+        return (local, parentChildXf);
+    }
+
+    /// <summary>The mapping for a node's children: its own scale about its pivot, then its parent's mapping.</summary>
+    private static Affine ChildSpace(Transform node, UiRect rect, Affine toScreen, bool isRoot)
+    {
+        if (isRoot)
+            return toScreen;
+        var scale = node.LocalScale;
+        if (scale.X == 1f && scale.Y == 1f)
+            return toScreen;
+        var rt = node.GameObject.GetComponent<RectTransform>();
+        var pivot = rt is null ? rect.Center : new Vector2(rect.X + (rect.Width * rt.Pivot.X), rect.Y + (rect.Height * rt.Pivot.Y));
+        var s = new Vector2(scale.X, scale.Y);
+        return toScreen.Then(new Affine(pivot - (pivot * s), s));
+    }
+
+    private static void Walk(GameObject go, UiRect rect, Affine toScreen, float alpha, bool blocks, bool interactable, bool isRoot)
+    {
+        if (!go.ActiveInHierarchy)
+            return;
+        if (go.GetComponent<CanvasGroup>() is { } group)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+            interactable &= group.Interactable;
+        }
+
+        var own = toScreen.Apply(rect);
+        foreach (var c in go.Components)
+        {
+            if (c is Graphic g && g.IsActiveAndEnabled)
+                Nodes.Add(new UiNode(g, own, alpha, toScreen.Scale.Y, blocks, interactable));
+        }
+
+        var childXf = ChildSpace(go.Transform, rect, toScreen, isRoot);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            var rt = child.GetComponent<RectTransform>();
+            Walk(child, rt is null ? rect : rt.LayoutIn(rect), childXf, alpha, blocks, interactable, isRoot: false);
+        }
+    }
+
+    internal static void Reset()
+    {
+        Nodes.Clear();
+        Sorted.Clear();
+    }
+
+    /// <summary>screen = Offset + Scale × local, per axis.</summary>
+    private readonly record struct Affine(Vector2 Offset, Vector2 Scale)
+    {
+        public UiRect Apply(UiRect r)
+        {
+            var a = Offset + (new Vector2(r.X, r.Y) * Scale);
+            var size = new Vector2(r.Width, r.Height) * Scale;
+            return new UiRect(MathF.Min(a.X, a.X + size.X), MathF.Min(a.Y, a.Y + size.Y), MathF.Abs(size.X), MathF.Abs(size.Y));
+        }
+
+        /// <summary>Applies <paramref name="inner"/> first, then this.</summary>
+        public Affine Then(Affine inner) => new(Offset + (inner.Offset * Scale), Scale * inner.Scale);
+    }
+}

@@ -1,0 +1,67 @@
+using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Config;
+using Trundlewick.Testing;
+
+namespace Trundlewick.Game.Tests.Ads;
+
+public sealed class GameSettingsFileTests : IDisposable
+{
+    private readonly ConfigScope _scope = new();
+    private readonly string _folder = TestHost.NewTempDirectory();
+
+    public void Dispose()
+    {
+        _scope.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void PassPhraseIsReadFromTheStreamingFolderOfTheRunningGame()
+    {
+        var streaming = ConfigScope.ShippedStreamingFolder();
+        var settings = GameSettingsFile.Load(streaming);
+        ConfigStatics.Reset();
+        using var host = new GameHost(new HostOptions { DataDirectory = _folder, StreamingAssetsDirectory = streaming, LogToFile = false, LogToStderr = false });
+
+        var passPhrase = AGameUtils.Cipher_Passwords;
+        var local = File.ReadAllText(Path.Combine(Application.StreamingAssetsPath, settings.GameId + "UserDetails.xml"));
+
+        Assert.Matches("^[A-Za-z0-9]{16}$", passPhrase);
+        Assert.Equal(settings.CipherPassPhrase, passPhrase);
+        Assert.StartsWith("<?xml", StringCipher.Decrypt(local, passPhrase), StringComparison.Ordinal);
+        Assert.NotEmpty(settings.GameId);
+    }
+
+    [Fact]
+    public void MissingOrDamagedFileReadsAsEmptyAndSaysWhyWithoutItsValues()
+    {
+        Assert.Equal(GameSettingsFile.Empty, GameSettingsFile.Load(_folder));
+
+        File.WriteAllText(Path.Combine(_folder, GameSettingsFile.FileName), """{ "GameId": "g", "CipherPassPhrase": 12345678 }""");
+        Assert.Equal(GameSettingsFile.Empty, GameSettingsFile.Load(_folder));
+
+        var warnings = _scope.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToArray();
+        Assert.Equal(2, warnings.Length);
+        Assert.All(warnings, w => Assert.Contains(GameSettingsFile.FileName, w, StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, w => w.Contains("12345678", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{ "GameId": "tw-", "CipherPassPhrase": "abc" }""", "tw-", "abc")]
+    [InlineData("""{ /* a note */ "GameId": "tw-", }""", "tw-", "")]
+    [InlineData("{}", "", "")]
+    public void ParsesTheTwoSettings(string json, string gameId, string passPhrase)
+    {
+        Assert.Equal(new GameSettingsFile(gameId, passPhrase), GameSettingsFile.Parse(json));
+    }
+
+    [Fact]
+    public void WithoutARunningGameThePassPhraseIsEmptyUntilSet()
+    {
+        ConfigStatics.Reset();
+
+        Assert.Equal(string.Empty, AGameUtils.Cipher_Passwords);
+        AGameUtils.Cipher_Passwords = "set by a tool";
+        Assert.Equal("set by a tool", AGameUtils.Cipher_Passwords);
+    }
+}
