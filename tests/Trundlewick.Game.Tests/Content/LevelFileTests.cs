@@ -28,6 +28,7 @@ public class LevelFileTests
     private const string Good = """
         {"name": "t", "target_time_for_3_stars": 30, "start": [0, 0, 0],
          "root": {"name": "T", "children": [
+           {"name": "Checkpoints", "children": [{"name": "cp1"}, {"name": "cp2"}, {"name": "cp3"}]},
            {"name": "Finish", "tag": "Complete", "primitive": "cube", "collider": "trigger", "children": [
              {"name": "FireWork", "children": [{"name": "Sparks", "components": [{"type": "ParticleSystem", "fields": {"EmissionRate": 50}}]}]}]},
            {"name": "Spinner", "primitive": "cube", "components": [{"type": "Rigidbody"}, {"type": "torque", "fields": {"speed": 4, "isRight": true, "rigid": {"ref": "Spinner"}}}],
@@ -42,7 +43,7 @@ public class LevelFileTests
         var root = level.Template.Instantiate();
         var sparks = root.Transform.Find("Finish/FireWork/Sparks")!.GameObject.GetComponent<ParticleSystem>()!;
         Assert.Equal(50f, sparks.EmissionRate);
-        var finish = root.Transform.GetChild(0).GameObject;
+        var finish = root.Transform.GetChild(1).GameObject;
         Assert.Equal("Complete", finish.Tag);
         Assert.True(finish.GetComponent<BoxCollider>()!.IsTrigger);
         var spinner = root.Transform.Find("Spinner")!.GameObject.GetComponent<Trundlewick.Game.Bike.torque>()!;
@@ -61,6 +62,8 @@ public class LevelFileTests
         { Good.Replace("\"name\": \"FireWork\"", "\"name\": \"FireWork\", \"colour\": \"red\""), "Finish/FireWork.colour", "is not something" },
         { Good.Replace("\"start\": [0, 0, 0]", "\"start\": [0, 0]"), ".start", "three numbers" },
         { "{ nope", "", "not JSON" },
+        { Good.Replace("{\"name\": \"cp3\"}", "").Replace("{\"name\": \"cp2\"}, ", ""), "Checkpoints", "at least three" },
+        { Good.Replace("\"collider\": \"trigger\"", "\"collider\": \"solid\""), "Finish.collider", "trigger" },
     };
 
     [Theory]

@@ -77,4 +77,18 @@ public class RideTests
         Assert.InRange(runs[0].Clock, 25f, 45f);
         Assert.Equal(runs[0], runs[1]);
     }
+
+    [Fact]
+    public void RidingMakesNoGarbageFrameByFrame()
+    {
+        using var game = new GameplayFixture();
+        game.Manager.isThrottledefine(true);
+        game.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        // the clock's text is remade once a second, when its reading changes; nothing else may allocate
+        Assert.True(perFrame < 16, $"{perFrame:0.0} bytes a frame");
+    }
 }
