@@ -189,4 +189,12 @@ public class BodyTriggerTests
         Assert.False(Motorcycle_Controller.crash);
         Assert.Equal(1, MainMenu.CurrentLevel);
     }
+
+    [Theory]
+    [InlineData(40, true, false, "CONGRATULATIONS, YOU WON! \n YOUR SCORE IS: 40\n\n PRESS SPACE FOR NEXT LEVEL")]
+    [InlineData(7, true, true, "CONGRATULATIONS, YOU WON! \n YOUR SCORE IS: 7\n\n TAP ON SCREEN FOR NEXT LEVEL")]
+    [InlineData(0, false, false, "CONGRATULATIONS, YOU WON! \n YOUR SCORE IS: 0\n\n PRESS SPACE TO PLAY FIRST LEVEL")]
+    [InlineData(3, false, true, "CONGRATULATIONS, YOU WON! \n YOUR SCORE IS: 3\n\n TAP ON SCREEN TO PLAY FIRST LEVEL")]
+    public void TheOlderTriggerOffersTheNextOrTheFirstLevel(int score, bool next, bool touch, string text) =>
+        Assert.Equal(text, BodyTrigger2.WinText(score, next, touch));
 }
