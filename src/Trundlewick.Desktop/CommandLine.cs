@@ -1,5 +1,6 @@
 using System.Globalization;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Desktop;
 
@@ -24,6 +25,12 @@ public sealed record CommandLineOptions
     /// <summary>The driving controls held down for the whole run (headless runs only).</summary>
     public HeldControls Hold { get; init; }
 
+    /// <summary>Start the gameplay scene on this level (1 to 15), writing the saved level cursor first.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The built-in rider plays, through the on-screen buttons' keys.</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Where to save the window's picture after the last frame (PNG).</summary>
     public string? Screenshot { get; init; }
 
@@ -33,7 +40,7 @@ public sealed record CommandLineOptions
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME] [--hold throttle,brake,left,right] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME | --level N] [--autopilot] [--hold throttle,brake,left,right] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
 
     /// <summary>How many frames a window run with a screenshot and no bound lasts.</summary>
     public const int DefaultScreenshotFrames = 120;
@@ -61,6 +68,8 @@ public sealed record CommandLineOptions
                 "--seconds" => options with { Seconds = PositiveSeconds(arg, Value()) },
                 "--report" => options with { ReportJson = ReportFormat(Value()) },
                 "--hold" => options with { Hold = HeldList(arg, Value()) },
+                "--level" => options with { Level = LevelNumber(arg, Value()) },
+                "--autopilot" => options with { Autopilot = true },
                 "--screenshot" => options with { Screenshot = PngPath(arg, Value()) },
                 "--input-script" => options with { InputScript = NonEmpty(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -68,6 +77,8 @@ public sealed record CommandLineOptions
             };
         }
 
+        if (options.Level is not null && options.Scene is not null)
+            throw new CommandLineException("--level starts the gameplay scene; it cannot be used with --scene");
         if (options.Frames is not null && options.Seconds is not null)
             throw new CommandLineException("--frames and --seconds cannot be used together");
         if (options.Headless && options.Screenshot is not null)
@@ -108,6 +119,11 @@ public sealed record CommandLineOptions
             throw new CommandLineException($"{option}: {e.Message}");
         }
     }
+
+    private static int LevelNumber(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= SaveKeys.LevelCount
+            ? n
+            : throw new CommandLineException($"{option} wants a level from 1 to {SaveKeys.LevelCount}, not \"{value}\"");
 
     private static bool ReportFormat(string value) =>
         value == "json" ? true : throw new CommandLineException($"--report knows only \"json\", not \"{value}\"");

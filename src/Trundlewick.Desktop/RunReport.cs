@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu;
 
 namespace Trundlewick.Desktop;
 
@@ -36,12 +38,26 @@ public static class RunReport
             {
                 json.WriteNumber("distance", bike.Distance);
                 json.WriteNumber("max_height", bike.MaxHeight);
-                json.WriteBoolean("crashed", bike.Crashed);
+                json.WriteBoolean("crashed", bike.Crashed || Motorcycle_Controller.crash);
                 json.WriteNumber("body_pitch", bike.BodyPitch);
             }
+
+            WriteRide(json);
             json.WriteEndObject();
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>How the ride went, when the run is in a level.</summary>
+    private static void WriteRide(Utf8JsonWriter json)
+    {
+        if (GameManager.instance is not { } manager)
+            return;
+        json.WriteNumber("level", MainMenu.CurrentLevel);
+        json.WriteBoolean("completed", manager.isFinished);
+        json.WriteNumber("clock", Math.Round(GameManager.currentTimer, 3));
+        json.WriteNumber("front_flips", manager.front_flips);
+        json.WriteNumber("back_flips", manager.back_flips);
     }
 }

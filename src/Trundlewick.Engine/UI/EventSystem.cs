@@ -105,6 +105,8 @@ public static class EventSystem
                 continue;
             if (button.Key != KeyCode.None)
                 Bind(button, Input.GetKeyDown(button.Key), Input.GetKeyUp(button.Key), Selectable.KeySource);
+            if (button.AltKey != KeyCode.None)
+                Bind(button, Input.GetKeyDown(button.AltKey), Input.GetKeyUp(button.AltKey), Selectable.AltKeySource);
             if (button.GamepadButton != GamepadButton.None)
                 Bind(button, Input.Gamepad.GetButtonDown(button.GamepadButton), Input.Gamepad.GetButtonUp(button.GamepadButton), Selectable.GamepadSource);
         }

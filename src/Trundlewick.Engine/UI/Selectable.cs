@@ -42,6 +42,7 @@ public abstract class Selectable : Behaviour
 {
     internal const int KeySource = -100;
     internal const int GamepadSource = -101;
+    internal const int AltKeySource = -102;
 
     private Graphic? _targetGraphic;
     private bool _interactable = true;
@@ -212,6 +213,9 @@ public sealed class Button : Selectable
 
     /// <summary>A key whose press is a press of this button, as a touch at its centre would be.</summary>
     public KeyCode Key { get; set; }
+
+    /// <summary>A second key that presses this button the same way (W beside the Up arrow).</summary>
+    public KeyCode AltKey { get; set; }
 
     /// <summary>A gamepad button that presses this button the same way.</summary>
     public GamepadButton GamepadButton { get; set; }

@@ -100,8 +100,7 @@ internal sealed class LooseRig : IDisposable
     public LooseRig(int level = 1, bool wheelGravity = false, Action? alsoBuild = null)
     {
         TrackRun.ResetGameState();
-        MainMenu.CurrentLevel = level;
-        Host = new TestHost(_ => Build(wheelGravity, alsoBuild), frameTime: H);
+        Host = new TestHost(_ => Build(level, wheelGravity, alsoBuild), frameTime: H);
         Host.Frames(1);
         Bike = Motorcycle_Controller.instance ?? throw new InvalidOperationException("the bike did not start");
         Manager = GameManager.instance!;
@@ -130,10 +129,13 @@ internal sealed class LooseRig : IDisposable
         return level;
     });
 
-    private static void Build(bool wheelGravity, Action? alsoBuild)
+    private static void Build(int level, bool wheelGravity, Action? alsoBuild)
     {
         var managerObject = new GameObject(nameof(GameManager));
         var manager = managerObject.AddComponent<GameManager>();
+
+        // the manager takes the level from the saved cursor (1 to 15); the pin, woken after it, sets the level under test
+        new GameObject("LevelPin").AddComponent<LevelPin>().Level = level;
         manager.levels = Enumerable.Repeat(Level, LevelCount).ToArray();
         var starts = new GameObject("playerbikepos");
         for (var i = 0; i < LevelCount; i++)
@@ -290,3 +292,11 @@ internal sealed class LooseRig : IDisposable
 
 /// <summary>What one physics step gave the bike's bodies about Z.</summary>
 internal readonly record struct StepResult(float BodyTorque, float RearTorque, float FrontImpulse);
+
+/// <summary>Sets the current level when it wakes, after the level manager has set it from the saved cursor.</summary>
+internal sealed class LevelPin : Behaviour
+{
+    public int Level { get; set; } = 1;
+
+    protected override void Awake() => MainMenu.CurrentLevel = Level;
+}
