@@ -158,30 +158,6 @@ public sealed partial class GameManager
 
     /// <summary>Level 3's lean-forward lesson, after the right flag changed.</summary>
     internal void RightTutorialHook(bool right) => NotYet($"{nameof(RightTutorialHook)}({right})");
-
-    // ---- checkpoints ----
-
-    /// <summary>A revive: the bike goes to the last checkpoint passed.</summary>
-    internal void MoveBikeToLastCheckpoint() => NotYet(nameof(MoveBikeToLastCheckpoint));
-
-    /// <summary>A revive: the HUD markers of the checkpoints already passed light up again.</summary>
-    internal void ColourPassedCheckpointMarkers() => NotYet(nameof(ColourPassedCheckpointMarkers));
-
-    // ---- crash photos ----
-
-    public void FailSnap() => NotYet(nameof(FailSnap));
-
-    public void ShowSnap() => NotYet(nameof(ShowSnap));
-
-    public void HideSnappp() => NotYet(nameof(HideSnappp));
-
-    public void SavePhoto(Texture2D screenShot) => NotYet($"{nameof(SavePhoto)}({screenShot.Width}x{screenShot.Height})");
-
-    public static string ScreenShotName(int width, int height)
-    {
-        NotYet(nameof(ScreenShotName));
-        return $"screen_{width}x{height}.png";
-    }
 }
 
 /// <summary>The level-3 flip lesson's trigger; only its flag so far.</summary>
