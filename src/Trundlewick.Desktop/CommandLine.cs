@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Desktop;
 
@@ -20,6 +21,12 @@ public sealed record CommandLineOptions
 
     public bool ReportJson { get; init; }
 
+    /// <summary>Start the gameplay scene on this level (1 to 15), writing the saved level cursor first.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The built-in rider plays, through the on-screen buttons' keys.</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Where to save the window's picture after the last frame (PNG).</summary>
     public string? Screenshot { get; init; }
 
@@ -29,7 +36,7 @@ public sealed record CommandLineOptions
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME | --level N] [--autopilot] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
 
     /// <summary>How many frames a window run with a screenshot and no bound lasts.</summary>
     public const int DefaultScreenshotFrames = 120;
@@ -56,6 +63,8 @@ public sealed record CommandLineOptions
                 "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                 "--seconds" => options with { Seconds = PositiveSeconds(arg, Value()) },
                 "--report" => options with { ReportJson = ReportFormat(Value()) },
+                "--level" => options with { Level = LevelNumber(arg, Value()) },
+                "--autopilot" => options with { Autopilot = true },
                 "--screenshot" => options with { Screenshot = PngPath(arg, Value()) },
                 "--input-script" => options with { InputScript = NonEmpty(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -63,6 +72,8 @@ public sealed record CommandLineOptions
             };
         }
 
+        if (options.Level is not null && options.Scene is not null)
+            throw new CommandLineException("--level starts the gameplay scene; it cannot be used with --scene");
         if (options.Frames is not null && options.Seconds is not null)
             throw new CommandLineException("--frames and --seconds cannot be used together");
         if (options.Headless && options.Screenshot is not null)
@@ -91,6 +102,11 @@ public sealed record CommandLineOptions
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && float.IsFinite(s)
             ? s
             : throw new CommandLineException($"{option} wants a number of seconds above 0, not \"{value}\"");
+
+    private static int LevelNumber(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= SaveKeys.LevelCount
+            ? n
+            : throw new CommandLineException($"{option} wants a level from 1 to {SaveKeys.LevelCount}, not \"{value}\"");
 
     private static bool ReportFormat(string value) =>
         value == "json" ? true : throw new CommandLineException($"--report knows only \"json\", not \"{value}\"");

@@ -1,5 +1,7 @@
 using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
 
 namespace Trundlewick.Desktop;
@@ -110,6 +112,16 @@ internal static class Launcher
     private static bool StartScene(GameHost host, CommandLineOptions options)
     {
         GameScenes.RegisterAll(host.Scenes);
+        if (options.Autopilot)
+            Autopilot.Attach(host, quitWhenDone: options.Frames is null && options.Seconds is null);
+        if (options.Level is { } level)
+        {
+            // as the older level list does: the cursor decides the level the gameplay scene plays
+            SavedSettings.SetInt(SaveKeys.level_number, level);
+            host.LoadScene(GameplayScene.BuildIndex);
+            return true;
+        }
+
         var scene = options.Scene ?? (host.Scenes.Contains(0) ? null : GameScenes.Empty);
         if (scene is not null && !host.Scenes.Contains(scene))
         {

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu;
 
 namespace Trundlewick.Desktop;
 
@@ -20,9 +23,23 @@ public static class RunReport
             json.WriteNumber("wall_seconds", Math.Round(host.WallSeconds, 4));
             json.WriteNumber("allocated_bytes", allocatedBytes);
             json.WriteNumber("gc_collections", collections);
+            WriteRide(json);
             json.WriteEndObject();
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>How the ride went, when the run is in a level.</summary>
+    private static void WriteRide(Utf8JsonWriter json)
+    {
+        if (GameManager.instance is not { } manager)
+            return;
+        json.WriteNumber("level", MainMenu.CurrentLevel);
+        json.WriteBoolean("completed", manager.isFinished);
+        json.WriteBoolean("crashed", Motorcycle_Controller.crash);
+        json.WriteNumber("clock", Math.Round(GameManager.currentTimer, 3));
+        json.WriteNumber("front_flips", manager.front_flips);
+        json.WriteNumber("back_flips", manager.back_flips);
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
+            SubstepCount = Substeps,
             Gravity = ToJ(Physics.Gravity),
         };
         var bodies = new Dictionary<BodyEntry, JRigidBody>();

@@ -19,6 +19,12 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     internal const int MaxContactsPerPair = 8;
 
+    /// <summary>
+    /// Solver substeps per physics step. A chain of light parts between heavy ones (a bike's forks between its frame
+    /// and wheels, under a rider) stays rigid only with substeps; with one it bounces on its joints.
+    /// </summary>
+    internal const int Substeps = 4;
+
     private readonly JWorld _world;
     private readonly List<BodyEntry> _bodies = new(32);
     private readonly List<BodyEntry> _statics = new(512);
@@ -43,6 +49,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
+            SubstepCount = Substeps,
         };
         _world.BroadPhaseFilter = new LayerFilter(this);
         _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);

@@ -1,17 +1,39 @@
-using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 
 namespace Trundlewick.Game.Bike;
 
-/// <summary>The bike's frame work: the controls into the four input flags, and the rider's lean.</summary>
+/// <summary>The bike's frame work: the controls into the four input flags, the rider's lean, exhaust and engine note, the speed effect and the flips.</summary>
 public sealed partial class Motorcycle_Controller
 {
+    internal const float MinPitch = 0.5f;
+    internal const float MaxPitch = 1.8f;
+
     protected override void Update()
     {
         if (crashed)
             return;
 
+        ReadInput();
+        var dt = Time.DeltaTime;
+        if (isControllable)
+        {
+            Lean(dt);
+            if (accelerate)
+                ThrottleHeld(dt);
+            else
+                ThrottleReleased(dt);
+        }
+
+        DetectFlip(body.Transform.EulerAngles.Z);
+
+        pitch = Mathf.Clamp(pitch - (2f * dt), MinPitch, MaxPitch);
+        if (audioSource is not null)
+            audioSource.Pitch = pitch;
+    }
+
+    private void ReadInput()
+    {
         if (!forMobile)
         {
             left = Input.GetKey(KeyCode.LeftArrow);
@@ -26,9 +48,6 @@ public sealed partial class Motorcycle_Controller
             accelerate = manager.isThrottleforward;
             brake = manager.isBrakebackward;
         }
-
-        if (isControllable)
-            Lean(Time.DeltaTime);
     }
 
     /// <summary>Moves the hips' drive target toward the lean the inputs ask for.</summary>
@@ -58,5 +77,88 @@ public sealed partial class Motorcycle_Controller
                 hips.TargetPosition = Vectors.Lerp(hips.TargetPosition, leanNormalTargetPosition, leanSpeed * dt * 2f);
             }
         }
+    }
+
+    private void ThrottleHeld(float dt)
+    {
+        if (exhaust is { IsPlaying: false })
+            exhaust.Play();
+        var spin = rearWheel.AngularVelocity.LengthSquared();
+        pitch = Mathf.Clamp(1f + (spin / speed * 2f * dt), MinPitch, MaxPitch);
+        SpeedEffect(static camera =>
+        {
+            if (!camera.GetBool("speedIncrease"))
+            {
+                camera.SetBool("speedIncrease", true);
+                camera.SetBool("breakPressed", false);
+            }
+        });
+    }
+
+    private void ThrottleReleased(float dt)
+    {
+        pitch = Mathf.Clamp(pitch - (2f * dt), MinPitch, MaxPitch);
+        SpeedEffect(static camera =>
+        {
+            var on = camera.GetBool("speedIncrease");
+            if (AnimationSpeedUp.isSpeedUp && !on)
+            {
+                camera.SetBool("speedIncrease", true);
+                camera.SetBool("breakPressed", false);
+            }
+            else if (!AnimationSpeedUp.isSpeedUp && on)
+            {
+                camera.SetBool("speedIncrease", false);
+            }
+        });
+        exhaust?.Stop();
+    }
+
+    private void SpeedEffect(Action<Animator> change)
+    {
+        if (mainCameraForSpeed is null)
+            return;
+        try
+        {
+            change(mainCameraForSpeed);
+        }
+        catch (Exception e)
+        {
+            Log.Debug($"bike: the camera's speed effect: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Counts a flip from the body pitch θ in degrees: passing 210°–220° (just beyond upside down) arms it; then
+    /// coming round past 320° is a back flip and falling back below 30° a front flip.
+    /// </summary>
+    internal void DetectFlip(float theta)
+    {
+        if (theta is > 210f and < 220f)
+            flip = true;
+        if (theta > 320f && flip)
+        {
+            if (GameManager.instance is { } manager)
+                manager.back_flips++;
+            ShowFlip(frontFlip, backFlip);
+            flip = false;
+        }
+        else if (theta < 30f && flip)
+        {
+            if (GameManager.instance is { } manager)
+                manager.front_flips++;
+            ShowFlip(backFlip, frontFlip);
+            flip = false;
+        }
+    }
+
+    private static void ShowFlip(GameObject? hide, GameObject? show)
+    {
+        hide?.SetActive(false);
+        if (show is null)
+            return;
+        show.SetActive(true);
+        show.GetComponent<AudioSource>()?.Play();
+        show.Transform.Parent?.GameObject.GetComponent<Animator>()?.SetTrigger("play");
     }
 }

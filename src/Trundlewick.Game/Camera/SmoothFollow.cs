@@ -1,14 +1,21 @@
+using System.Collections;
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
+using EngineCamera = Trundlewick.Engine.Camera;
 
 namespace Trundlewick.Game.Camera;
 
 /// <summary>
-/// The chase camera on the scene's main camera. For now it holds its place behind and above the target and
-/// looks at it; the damped chase comes with the camera's own work.
+/// The chase camera on the scene's main camera: a damped follow at a set distance behind and height above the
+/// target, turning with its heading and looking at it. Level volumes change the distance, height and lens
+/// through <see cref="ins"/>. After a crash the camera stays put and watches the falling rider.
 /// </summary>
 public sealed class SmoothFollow : Behaviour
 {
+    /// <summary>The delays of the nineteen small steps of a smooth zoom, in seconds.</summary>
+    internal static readonly float[] StepDelays = [0f, 0.1f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.5f, 0.55f, 0.6f, 0.7f, 0.75f, 0.8f, 0.9f, 1.0f, 1.1f, 1.2f, 1.3f, 1.4f];
+
     public Transform? target;
     public float distance = 10f;
     public float height = 5f;
@@ -17,6 +24,7 @@ public sealed class SmoothFollow : Behaviour
 
     public float heightDamping = 2f;
     public float rotationDamping = 3f;
+    public EngineCamera? childCamera;
 
     protected override void Awake() => ins = this;
 
@@ -24,8 +32,134 @@ public sealed class SmoothFollow : Behaviour
     {
         if (target is null)
             return;
-        var at = target.Position;
-        Transform.Position = new Vector3(at.X, at.Y + height, at.Z - distance);
-        Transform.LookAt(at);
+        if (Motorcycle_Controller.crashed)
+        {
+            // the rider hangs under the bike's root as its last child; the hips are its first part
+            if (target.Parent is { ChildCount: > 0 } root && root.GetChild(root.ChildCount - 1) is { ChildCount: > 0 } rider)
+                Transform.LookAt(rider.GetChild(0).Position);
+            return;
+        }
+
+        Follow(Transform, target, distance, height, heightDamping, rotationDamping, Time.DeltaTime);
+    }
+
+    /// <summary>One damped follow step of <paramref name="camera"/> toward its place behind <paramref name="target"/>.</summary>
+    internal static void Follow(Transform camera, Transform target, float distance, float height, float heightDamping, float rotationDamping, float dt)
+    {
+        var wantedHeading = target.EulerAngles.Y;
+        var wantedHeight = target.Position.Y + height;
+        var heading = Mathf.LerpAngle(camera.EulerAngles.Y, wantedHeading, rotationDamping * dt);
+        var y = Mathf.Lerp(camera.Position.Y, wantedHeight, heightDamping * dt);
+        var behind = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, heading, 0f));
+        var at = target.Position - (behind * distance);
+        camera.Position = new Vector3(at.X, y, at.Z);
+        camera.LookAt(target.Position);
+    }
+
+    // ---- what level volumes call ----
+
+    public void ChangeCameraAngleTop() => height = 10f;
+
+    public void ChangeCameraAngleNormal() => height = 3f;
+
+    public void ChangeCameraDistanceZoomOut() => distance = 22f;
+
+    public void ChangeCameraDistanceZoomIn() => distance = 12f;
+
+    public void zooomOutdissss()
+    {
+        height = 3f;
+        distance += 0.11f;
+    }
+
+    public void zooomdissss()
+    {
+        height = 4f;
+        distance -= 0.11f;
+    }
+
+    /// <summary>A smooth pull-back: a small step now and nineteen more over 1.4 s.</summary>
+    public void camerasssDisOut()
+    {
+        distance += 0.1f;
+        foreach (var delay in StepDelays)
+            Invoke(nameof(zooomOutdissss), delay);
+    }
+
+    /// <summary>The matching push-in, nineteen steps over 1.4 s.</summary>
+    public void camerasssDisIN()
+    {
+        foreach (var delay in StepDelays)
+            Invoke(nameof(zooomdissss), delay);
+    }
+
+    public IEnumerator camerasssZoomOut()
+    {
+        while (distance < 15f)
+        {
+            distance += 0.2f;
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    public IEnumerator camerasssZoomIN()
+    {
+        while (distance > 11f)
+        {
+            distance -= 0.2f;
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    /// <summary>Widens the lens toward 65°, stopping once it passes 60°.</summary>
+    public IEnumerator camerasssZoomOutFieldOfView()
+    {
+        while (childCamera is not null && childCamera.FieldOfView < 60f)
+        {
+            childCamera.FieldOfView = Mathf.Lerp(childCamera.FieldOfView, 65f, Time.SmoothDeltaTime);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    /// <summary>Narrows the lens toward 55°, stopping once it is there.</summary>
+    public IEnumerator camerasssZoomInFieldOfView()
+    {
+        while (childCamera is not null && childCamera.FieldOfView > 55f)
+        {
+            childCamera.FieldOfView = Mathf.Lerp(childCamera.FieldOfView, 55f, Time.DeltaTime);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+}
+
+/// <summary>The same damped chase without the crash view or the lens; for scenes that need only a follow.</summary>
+public sealed class SmoothFollow2 : Behaviour
+{
+    public Transform? target;
+    public float distance = 10f;
+    public float height = 5f;
+    public float heightDamping = 2f;
+    public float rotationDamping = 3f;
+
+    protected override void LateUpdate()
+    {
+        if (target is not null)
+            SmoothFollow.Follow(Transform, target, distance, height, heightDamping, rotationDamping, Time.DeltaTime);
+    }
+}
+
+/// <summary>A flat side view: keeps its own depth and tracks the target's X and Y without damping.</summary>
+public sealed class CameraFollow2D2 : Behaviour
+{
+    public Transform? target;
+    private Transform? _own;
+
+    protected override void Start() => _own = Transform;
+
+    protected override void Update()
+    {
+        if (target is null || _own is null)
+            return;
+        _own.Position = new Vector3(target.Position.X, target.Position.Y, _own.Position.Z);
     }
 }

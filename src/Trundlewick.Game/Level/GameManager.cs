@@ -285,7 +285,8 @@ public sealed partial class GameManager : Behaviour
         rateUsPanelShow?.SetActive(false);
 
         var level = MainMenu.CurrentLevel;
-        target_time_for_2_stars = TwoStarTime(target_time_for_3_stars[level - 1]);
+        if (level <= target_time_for_3_stars.Length)
+            target_time_for_2_stars = TwoStarTime(target_time_for_3_stars[level - 1]);
 
         if (!MainMenu.musiconoff)
             gamePlayeAudio?.Stop();
@@ -294,8 +295,12 @@ public sealed partial class GameManager : Behaviour
         MainMenu.isLaunch = true;
         instance = this;
 
-        var start = playerbikepos.GetChild(level - 1).Position;
-        Instantiate(playerBikessssss[MainMenu.CurrentBike], start, Quaternion.Identity);
+        // a proving ground places its own bike; a level scene hands the manager the bike templates
+        if (playerBikessssss.Length > 0)
+        {
+            var start = playerbikepos.GetChild(level - 1).Position;
+            Instantiate(playerBikessssss[MainMenu.CurrentBike], start, Quaternion.Identity);
+        }
 
         var control = SavedSettings.GetInt(SaveKeys.control);
         if (controlButton?.TargetGraphic is Image controlImage && control >= 0 && control < button_tilt.Length)

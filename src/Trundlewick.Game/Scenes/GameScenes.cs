@@ -13,5 +13,6 @@ public static class GameScenes
         registry.Register(Empty, static _ => { });
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
+        registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);
     }
 }

@@ -1,0 +1,524 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Trundlewick.Engine;
+
+namespace Trundlewick.Game.Content.Levels;
+
+/// <summary>A level file that cannot be used; says which file and where inside it.</summary>
+public sealed class LevelFileException(string file, string path, string message)
+    : Exception($"{file}: {(path.Length == 0 ? "(top)" : path)}: {message}")
+{
+    public string File { get; } = file;
+
+    /// <summary>Where in the file: object names joined by '/', then the entry (".components[0].fields.speed").</summary>
+    public string PathInFile { get; } = path;
+
+    public string Problem { get; } = message;
+}
+
+/// <summary>
+/// One level template read from its data file in <c>content/levels</c>: the 3-star time, the start marker and
+/// a tree of objects (name, tag, layer, primitive and size, place, colour, collider, components with field
+/// values, references to other objects by their path in the tree, children). Reading checks everything a build
+/// needs, so a file that reads builds; the template builds a fresh copy each time it is placed.
+/// </summary>
+public sealed class LevelFile
+{
+    private LevelFile(string file, string name, float threeStarTime, Vector3 start, LevelNode root)
+    {
+        File = file;
+        Name = name;
+        target_time_for_3_stars = threeStarTime;
+        Start = start;
+        Root = root;
+        Template = new Template(name, Build);
+    }
+
+    public string File { get; }
+
+    public string Name { get; }
+
+    /// <summary>Seconds for three stars on this level.</summary>
+    public float target_time_for_3_stars { get; }
+
+    /// <summary>Where the bike starts, in the level's own space.</summary>
+    public Vector3 Start { get; }
+
+    public LevelNode Root { get; }
+
+    public Template Template { get; }
+
+    /// <summary>Metres along the track from the start to the finish line (the object tagged "Complete").</summary>
+    public float FinishDistance()
+    {
+        var finish = Root.All().FirstOrDefault(n => n.Tag == "Complete");
+        return finish is null ? 0f : finish.Position.X - Start.X;
+    }
+
+    /// <summary>Reads and checks a level file; throws <see cref="LevelFileException"/> naming the first fault.</summary>
+    public static LevelFile Load(string path)
+    {
+        var file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = System.IO.File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(file, string.Empty, $"cannot be read: {e.Message}");
+        }
+
+        return Parse(file, text);
+    }
+
+    /// <summary>Reads and checks a level from its text; <paramref name="file"/> names it in errors.</summary>
+    public static LevelFile Parse(string file, string text)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(file, string.Empty, $"is not JSON: {e.Message}");
+        }
+
+        using (doc)
+        {
+            var top = doc.RootElement;
+            var reader = new Reader(file);
+            reader.Object(top, string.Empty);
+            var name = reader.String(top, string.Empty, "name");
+            var time = reader.Number(top, string.Empty, "target_time_for_3_stars");
+            if (!(time > 0f))
+                throw new LevelFileException(file, ".target_time_for_3_stars", "must be a number of seconds above 0");
+            var start = reader.Vector(top.GetProperty("start"), ".start");
+            if (!top.TryGetProperty("root", out var rootElement))
+                throw new LevelFileException(file, string.Empty, "has no \"root\" object");
+            var root = reader.Node(rootElement, null);
+            reader.ResolveReferences(root);
+            return new LevelFile(file, name, time, start, root);
+        }
+    }
+
+    /// <summary>Every level file of a folder, by name order.</summary>
+    public static IReadOnlyList<string> FilesIn(string directory) =>
+        Directory.Exists(directory)
+            ? Directory.GetFiles(directory, "level*.json").Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    private GameObject Build()
+    {
+        var made = new Dictionary<LevelNode, GameObject>();
+        var root = Make(Root, null, made);
+        foreach (var (node, go) in made)
+        {
+            for (var i = 0; i < node.Components.Count; i++)
+            {
+                var spec = node.Components[i];
+                var component = spec.Type == typeof(Transform) ? go.Transform : go.GetComponent(spec.Type) ?? go.AddComponent(spec.Type);
+                foreach (var field in spec.Fields)
+                    field.Apply(component, path => made[Root.Find(path)!]);
+            }
+        }
+
+        return root;
+    }
+
+    private static GameObject Make(LevelNode node, Transform? parent, Dictionary<LevelNode, GameObject> made)
+    {
+        GameObject go;
+        if (node.Primitive is { } primitive)
+        {
+            go = MeshRenderer.CreatePrimitive(primitive, node.Name, node.Position, node.Size, node.Color, parent);
+        }
+        else
+        {
+            go = new GameObject(node.Name);
+            if (parent is not null)
+                go.Transform.SetParent(parent, worldPositionStays: false);
+            go.Transform.LocalPosition = node.Position;
+        }
+
+        go.Transform.LocalRotation = Rotations.Euler(node.Rotation.X, node.Rotation.Y, node.Rotation.Z);
+        if (!node.Visible && go.GetComponent<MeshRenderer>() is { } hidden)
+            hidden.Enabled = false;
+        if (node.Tag is { } tag)
+            go.Tag = tag;
+        go.Layer = node.Layer;
+        AddCollider(go, node);
+        foreach (var spec in node.Components)
+        {
+            if (spec.Type != typeof(Transform) && go.GetComponent(spec.Type) is null)
+                go.AddComponent(spec.Type);
+        }
+
+        made[node] = go;
+        foreach (var child in node.Children)
+            Make(child, go.Transform, made);
+        if (!node.Active)
+            go.SetActive(false);
+        return go;
+    }
+
+    private static void AddCollider(GameObject go, LevelNode node)
+    {
+        if (node.Collider == ColliderKind.None)
+            return;
+        Collider collider;
+        if (node.Primitive is PrimitiveType.Wedge)
+        {
+            var mesh = go.GetComponent<MeshRenderer>()!.Mesh!;
+            var hull = go.AddComponent<MeshCollider>();
+            hull.SetMesh(mesh.Vertices, mesh.Triangles);
+            hull.Convex = true;
+            collider = hull;
+        }
+        else if (node.Primitive is PrimitiveType.Sphere)
+        {
+            collider = go.AddComponent<SphereCollider>();
+        }
+        else
+        {
+            collider = go.AddComponent<BoxCollider>();
+        }
+
+        collider.IsTrigger = node.Collider == ColliderKind.Trigger;
+        if (node.Friction is { } friction)
+            collider.Material = new PhysicMaterial { DynamicFriction = friction, StaticFriction = friction };
+    }
+
+    /// <summary>Reads the JSON into nodes, checking every value as it goes.</summary>
+    private sealed class Reader(string file)
+    {
+        private readonly List<(LevelNode Node, string Path, string Target, FieldSpec Field)> _references = new();
+
+        public void Object(JsonElement e, string path)
+        {
+            if (e.ValueKind != JsonValueKind.Object)
+                throw Fault(path, "must be an object");
+        }
+
+        public string String(JsonElement e, string path, string key) =>
+            e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s
+                ? s
+                : throw Fault(path + "." + key, "must be a non-empty string");
+
+        public float Number(JsonElement e, string path, string key) =>
+            e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fault(path + "." + key, "must be a number");
+
+        public Vector3 Vector(JsonElement e, string path)
+        {
+            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3 || e.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
+                throw Fault(path, "must be three numbers [x, y, z]");
+            return new Vector3(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle());
+        }
+
+        public Color Colour(JsonElement e, string path)
+        {
+            if (e.ValueKind == JsonValueKind.String && e.GetString() is { } hex && hex.Length is 7 or 9 && hex[0] == '#'
+                && uint.TryParse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgb))
+            {
+                var a = hex.Length == 9 ? (rgb & 0xFF) / 255f : 1f;
+                if (hex.Length == 9)
+                    rgb >>= 8;
+                return new Color(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);
+            }
+
+            if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4 && e.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
+                return new Color(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle(), e.GetArrayLength() == 4 ? e[3].GetSingle() : 1f);
+            throw Fault(path, "must be a colour: \"#rrggbb\", \"#rrggbbaa\" or [r, g, b(, a)]");
+        }
+
+        public LevelNode Node(JsonElement e, LevelNode? parent)
+        {
+            var where = parent is null ? string.Empty : parent.Path.Length == 0 ? string.Empty : parent.Path + "/";
+            Object(e, where.Length == 0 ? "root" : where);
+            var name = String(e, where + "?", "name");
+            if (name.Contains('/'))
+                throw Fault(where + name, "a name cannot hold '/'");
+            var node = new LevelNode(name, parent is null ? string.Empty : where + name);
+            var path = parent is null ? name : node.Path;
+            foreach (var property in e.EnumerateObject())
+            {
+                var v = property.Value;
+                var at = path + "." + property.Name;
+                switch (property.Name)
+                {
+                    case "name":
+                        break;
+                    case "tag":
+                        node.Tag = v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fault(at, "must be a string");
+                        break;
+                    case "layer":
+                        var layerName = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fault(at, "must be a layer name");
+                        node.Layer = Layers.NameToLayer(layerName);
+                        if (node.Layer < 0)
+                            throw Fault(at, $"no layer is named \"{layerName}\"");
+                        break;
+                    case "active":
+                        node.Active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
+                        break;
+                    case "position":
+                        node.Position = Vector(v, at);
+                        break;
+                    case "rotation":
+                        node.Rotation = Vector(v, at);
+                        break;
+                    case "size":
+                        node.Size = Vector(v, at);
+                        break;
+                    case "primitive":
+                        node.Primitive = v.ValueKind == JsonValueKind.String && Enum.TryParse<PrimitiveType>(v.GetString(), ignoreCase: true, out var type)
+                            ? type
+                            : throw Fault(at, $"must be one of {string.Join(", ", Enum.GetNames<PrimitiveType>())}");
+                        break;
+                    case "color":
+                        node.Color = Colour(v, at);
+                        break;
+                    case "collider":
+                        node.Collider = v.GetString() switch
+                        {
+                            "solid" => ColliderKind.Solid,
+                            "trigger" => ColliderKind.Trigger,
+                            "none" => ColliderKind.None,
+                            _ => throw Fault(at, "must be \"solid\", \"trigger\" or \"none\""),
+                        };
+                        break;
+                    case "visible":
+                        node.Visible = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
+                        break;
+                    case "friction":
+                        node.Friction = v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fault(at, "must be a number");
+                        break;
+                    case "components":
+                        if (v.ValueKind != JsonValueKind.Array)
+                            throw Fault(at, "must be a list");
+                        var i = 0;
+                        foreach (var c in v.EnumerateArray())
+                            node.Components.Add(Component(c, node, $"{at}[{i++}]"));
+                        break;
+                    case "children":
+                        if (v.ValueKind != JsonValueKind.Array)
+                            throw Fault(at, "must be a list");
+                        foreach (var c in v.EnumerateArray())
+                        {
+                            var child = Node(c, node);
+                            if (node.Children.Exists(x => x.Name == child.Name))
+                                throw Fault(child.Path, "two children share this name, so a path to it would be unclear");
+                            node.Children.Add(child);
+                        }
+
+                        break;
+                    default:
+                        throw Fault(at, "is not something an object can have");
+                }
+            }
+
+            if (node.Collider is null)
+                node.Collider = node.Primitive is null ? ColliderKind.None : ColliderKind.Solid;
+            if (node.Collider != ColliderKind.None && node.Primitive is null)
+                throw Fault(path + ".collider", "a collider takes its shape from a primitive; give one");
+            return node;
+        }
+
+        private ComponentSpec Component(JsonElement e, LevelNode node, string at)
+        {
+            Object(e, at);
+            var typeName = String(e, at, "type");
+            var type = ComponentTypes.Find(typeName) ?? throw Fault(at + ".type", $"no component is called \"{typeName}\"");
+            var spec = new ComponentSpec(type);
+            if (e.TryGetProperty("fields", out var fields))
+            {
+                Object(fields, at + ".fields");
+                foreach (var f in fields.EnumerateObject())
+                {
+                    var fieldAt = $"{at}.fields.{f.Name}";
+                    var member = FieldSpec.Member(type, f.Name) ?? throw Fault(fieldAt, $"{type.Name} has no field \"{f.Name}\"");
+                    var field = new FieldSpec(member);
+                    field.Value = Value(f.Value, field.MemberType, fieldAt, node, field);
+                    spec.Fields.Add(field);
+                }
+            }
+
+            return spec;
+        }
+
+        private object? Value(JsonElement v, Type type, string at, LevelNode node, FieldSpec field)
+        {
+            if (type == typeof(float))
+                return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fault(at, "must be a number");
+            if (type == typeof(int))
+                return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : throw Fault(at, "must be a whole number");
+            if (type == typeof(bool))
+                return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
+            if (type == typeof(string))
+                return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fault(at, "must be a string");
+            if (type == typeof(Vector3))
+                return Vector(v, at);
+            if (type == typeof(Color))
+                return Colour(v, at);
+            if (type.IsEnum)
+                return v.ValueKind == JsonValueKind.String && Enum.TryParse(type, v.GetString(), ignoreCase: false, out var value) ? value : throw Fault(at, $"must be one of {string.Join(", ", Enum.GetNames(type))}");
+            if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Engine.Component).IsAssignableFrom(type))
+            {
+                if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var target) || target.ValueKind != JsonValueKind.String)
+                    throw Fault(at, "must be a reference {\"ref\": \"path/in/level\"}");
+                _references.Add((node, at, target.GetString()!, field));
+                return new Reference(target.GetString()!, type);
+            }
+
+            throw Fault(at, $"a field of type {type.Name} cannot be set from a level file");
+        }
+
+        public void ResolveReferences(LevelNode root)
+        {
+            foreach (var (_, at, target, field) in _references)
+            {
+                var node = root.Find(target) ?? throw Fault(at, $"refers to \"{target}\", which is not in this level");
+                var type = ((Reference)field.Value!).Type;
+                if (typeof(Engine.Component).IsAssignableFrom(type) && type != typeof(Transform)
+                    && !node.Components.Exists(c => type.IsAssignableFrom(c.Type)) && !PrimitiveProvides(node, type))
+                    throw Fault(at, $"refers to \"{target}\", which has no {type.Name}");
+            }
+        }
+
+        private static bool PrimitiveProvides(LevelNode node, Type type) =>
+            (node.Primitive is not null && type == typeof(MeshRenderer)) || (node.Collider is not ColliderKind.None && typeof(Collider).IsAssignableFrom(type));
+
+        private LevelFileException Fault(string path, string message) => new(file, path, message);
+    }
+}
+
+public enum ColliderKind
+{
+    None,
+    Solid,
+    Trigger,
+}
+
+/// <summary>One object of a level file, as read.</summary>
+public sealed class LevelNode(string name, string path)
+{
+    public string Name { get; } = name;
+
+    /// <summary>Names from the root's first child down, joined by '/'; empty for the root.</summary>
+    public string Path { get; } = path;
+
+    public string? Tag { get; set; }
+
+    public int Layer { get; set; }
+
+    public bool Active { get; set; } = true;
+
+    public Vector3 Position { get; set; }
+
+    public Vector3 Rotation { get; set; }
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public PrimitiveType? Primitive { get; set; }
+
+    public Color Color { get; set; } = new(0.6f, 0.6f, 0.6f);
+
+    public ColliderKind? Collider { get; set; }
+
+    public float? Friction { get; set; }
+
+    /// <summary>False for a volume that is felt but not seen (a trigger, a finish line).</summary>
+    public bool Visible { get; set; } = true;
+
+    public List<ComponentSpec> Components { get; } = new();
+
+    public List<LevelNode> Children { get; } = new();
+
+    /// <summary>The object at <paramref name="path"/> below this one ("" or "." is this one).</summary>
+    public LevelNode? Find(string path)
+    {
+        var node = this;
+        if (path is "" or ".")
+            return node;
+        foreach (var part in path.Split('/'))
+        {
+            node = node.Children.Find(c => c.Name == part);
+            if (node is null)
+                return null;
+        }
+
+        return node;
+    }
+
+    /// <summary>Every object of the tree, this one first.</summary>
+    public IEnumerable<LevelNode> All()
+    {
+        yield return this;
+        foreach (var child in Children)
+        {
+            foreach (var n in child.All())
+                yield return n;
+        }
+    }
+}
+
+public sealed class ComponentSpec(Type type)
+{
+    public Type Type { get; } = type;
+
+    public List<FieldSpec> Fields { get; } = new();
+}
+
+/// <summary>A field value of a component in a level file.</summary>
+public sealed class FieldSpec(MemberInfo member)
+{
+    public MemberInfo MemberInfo { get; } = member;
+
+    public Type MemberType => MemberInfo is FieldInfo f ? f.FieldType : ((PropertyInfo)MemberInfo).PropertyType;
+
+    public object? Value { get; set; }
+
+    internal static MemberInfo? Member(Type type, string name) =>
+        (MemberInfo?)type.GetField(name, BindingFlags.Public | BindingFlags.Instance)
+        ?? (type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance) is { CanWrite: true } p ? p : null);
+
+    internal void Apply(object component, Func<string, GameObject> resolve)
+    {
+        var value = Value is Reference r ? r.Resolve(resolve(r.Path)) : Value;
+        if (MemberInfo is FieldInfo f)
+            f.SetValue(component, value);
+        else
+            ((PropertyInfo)MemberInfo).SetValue(component, value);
+    }
+}
+
+internal sealed record Reference(string Path, Type Type)
+{
+    public object? Resolve(GameObject go) =>
+        Type == typeof(GameObject) ? go : Type == typeof(Transform) ? go.Transform : go.GetComponent(Type);
+}
+
+/// <summary>The component classes a level file may name: the game's behaviours and the engine's parts.</summary>
+public static class ComponentTypes
+{
+    private static readonly Dictionary<string, Type> ByName = Collect();
+
+    public static Type? Find(string name) => ByName.GetValueOrDefault(name);
+
+    private static Dictionary<string, Type> Collect()
+    {
+        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var assembly in new[] { typeof(ComponentTypes).Assembly, typeof(Engine.Component).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type is { IsAbstract: false, IsPublic: true } && typeof(Engine.Component).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
+                    map.TryAdd(type.Name, type);
+            }
+        }
+
+        return map;
+    }
+}

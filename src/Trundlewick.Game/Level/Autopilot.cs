@@ -1,0 +1,111 @@
+using System.Numerics;
+using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
+
+namespace Trundlewick.Game.Level;
+
+/// <summary>
+/// A built-in rider for unattended runs. It looks only at what a player sees (the bike's pitch and speed,
+/// whether it flies, the ground just ahead) and plays through the keys of the on-screen buttons, so each of
+/// its presses reaches the game exactly as a player's key press does. Same level, same presses.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>The keys the rider presses: the driving buttons' first keys.</summary>
+    internal const KeyCode Throttle = KeyCode.UpArrow;
+    internal const KeyCode Brake = KeyCode.DownArrow;
+    internal const KeyCode LeanBack = KeyCode.LeftArrow;
+    internal const KeyCode LeanForward = KeyCode.RightArrow;
+
+    /// <summary>Seconds the rider waits at the start, as a player looks before riding off.</summary>
+    public float startDelay = 0.5f;
+
+    /// <summary>Ends the run a little after the ride is over (finish or crash).</summary>
+    public bool quitWhenDone;
+
+    /// <summary>Seconds after the end of the ride before quitting, so the finish or the fall can be seen.</summary>
+    public float quitAfter = 6f;
+
+    private float _age;
+    private float _doneFor;
+
+    private static GameHost? _host;
+    private static bool _quitWhenDone;
+
+    /// <summary>Rides every gameplay scene the host loads from now on, the one loaded now included.</summary>
+    public static void Attach(GameHost host, bool quitWhenDone)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Detach();
+        _host = host;
+        _quitWhenDone = quitWhenDone;
+        host.SceneLoaded += OnSceneLoaded;
+        OnSceneLoaded(host.ActiveScene);
+    }
+
+    public static void Detach()
+    {
+        if (_host is not null)
+            _host.SceneLoaded -= OnSceneLoaded;
+        _host = null;
+    }
+
+    private static void OnSceneLoaded(Scene scene)
+    {
+        if (scene.BuildIndex != Scenes.GameplayScene.BuildIndex)
+            return;
+        new GameObject(nameof(Autopilot)).AddComponent<Autopilot>().quitWhenDone = _quitWhenDone;
+    }
+
+    protected override void OnDisable() => InputDriver.ReleaseAllKeys();
+
+    protected override void Update()
+    {
+        _age += Time.DeltaTime;
+        var bike = Motorcycle_Controller.instance;
+        var over = Motorcycle_Controller.crash || BodyTrigger.finish;
+        if (bike is null || bike.body is null || over || _age < startDelay)
+        {
+            Press(false, false, false, false);
+            if (over)
+                Done();
+            return;
+        }
+
+        var (throttle, brake, back, forward) = Decide(bike);
+        Press(throttle, brake, back, forward);
+    }
+
+    /// <summary>What a steady rider does now: throttle on, and lean to keep the bike level in the air and on the ground.</summary>
+    internal static (bool Throttle, bool Brake, bool LeanBack, bool LeanForward) Decide(Motorcycle_Controller bike)
+    {
+        var pitch = SignedPitch(bike.body.Transform.EulerAngles.Z);
+        var flying = bike.inAir && !bike._is_front_wheel_on_ground && !bike._is_rear_wheel_on_ground;
+        if (flying)
+        {
+            // in the air: hold the nose a little up so the rear wheel lands first
+            return (true, false, pitch < -4f, pitch > 14f);
+        }
+
+        // on the ground: keep the front wheel down, lift it if the nose digs in
+        return (true, false, pitch < -25f, pitch > 22f);
+    }
+
+    /// <summary>A pitch in [0, 360) as degrees from -180 to 180, nose up positive.</summary>
+    internal static float SignedPitch(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    private static void Press(bool throttle, bool brake, bool back, bool forward)
+    {
+        InputDriver.SetKey(Throttle, throttle);
+        InputDriver.SetKey(Brake, brake);
+        InputDriver.SetKey(LeanBack, back);
+        InputDriver.SetKey(LeanForward, forward);
+    }
+
+    private void Done()
+    {
+        _doneFor += Time.UnscaledDeltaTime;
+        if (quitWhenDone && _doneFor >= quitAfter)
+            Application.Quit();
+    }
+}

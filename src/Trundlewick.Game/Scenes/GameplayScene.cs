@@ -1,0 +1,125 @@
+using System.Numerics;
+using Trundlewick.Engine;
+using Trundlewick.Game.Camera;
+using Trundlewick.Game.Content.Bikes;
+using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes.Gameplay;
+using Trundlewick.Services.Effects;
+using EngineCamera = Trundlewick.Engine.Camera;
+
+namespace Trundlewick.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene (build index 2): the level manager with its fifteen level templates, the four bikes and
+/// their start markers, the chase camera rig, the light, the sounds and every panel the manager reaches.
+/// The manager itself places the level and the bike when the scene comes alive.
+/// </summary>
+public static class GameplayScene
+{
+    public const int BuildIndex = 2;
+    public const string Name = "Gameplay";
+
+    public static void Build(Scene scene)
+    {
+        var levels = LevelLibrary.Levels();
+        var playing = levels[CursorLevel() - 1];
+
+        Sun();
+        var (rig, lens) = CameraRig();
+
+        var go = new GameObject(nameof(GameManager));
+        var manager = go.AddComponent<GameManager>();
+        manager.levels = levels.Select(l => l.Template).ToArray();
+        manager.target_time_for_3_stars = levels.Select(l => l.target_time_for_3_stars).ToArray();
+        manager.playerBikessssss = GameplayBikes.All();
+        manager.lvInsPoint = new GameObject("lvInsPoint").Transform;
+        manager.playerbikepos = StartMarkers(levels);
+        manager.mainCamera = rig;
+        manager.cam = lens;
+        manager.SkyBoxNew = new Material(new Color(0.5f, 0.72f, 0.95f)) { Name = "SkyBoxNew" };
+        manager.skyboxDAy = new Material(new Color(0.58f, 0.78f, 0.98f)) { Name = "skyboxDAy" };
+        manager.skyboxNight2 = new Material(new Color(0.08f, 0.1f, 0.25f)) { Name = "skyboxNight2" };
+        Sounds(go, manager);
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        HudBuilder.Build(canvasObject, manager, playing.FinishDistance());
+        PausePanelBuilder.Build(canvasObject, manager);
+        LevelCompletePanelBuilder.Build(canvasObject, manager);
+        LevelFailedPanelBuilder.Build(canvasObject, manager);
+        ScenePanelsBuilder.Build(canvasObject, manager);
+    }
+
+    /// <summary>The level the manager will play, read the way it reads the cursor but without writing it.</summary>
+    private static int CursorLevel()
+    {
+        var cursor = SavedSettings.GetInt(SaveKeys.level_number);
+        return cursor is >= 1 and <= SaveKeys.LevelCount ? cursor : 1;
+    }
+
+    private static void Sun()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
+        sun.AddComponent<Light>();
+    }
+
+    /// <summary>"Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake.</summary>
+    private static (GameObject Rig, EngineCamera Lens) CameraRig()
+    {
+        var rig = new GameObject("Main Camera");
+        rig.Transform.Position = new Vector3(0f, 3f, -10f);
+        rig.AddComponent<Animator>();
+        var follow = rig.AddComponent<SmoothFollow>();
+        follow.distance = 10f;
+        follow.height = 2.6f;
+        var pivot = new GameObject("CameraPivot");
+        pivot.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        var lensObject = new GameObject("Camera") { Tag = EngineCamera.MainCameraTag };
+        lensObject.Transform.SetParent(pivot.Transform, worldPositionStays: false);
+        var lens = lensObject.AddComponent<EngineCamera>();
+        lens.FieldOfView = 55f;
+        lens.FarClipPlane = 600f;
+        lensObject.AddComponent<CameraShaker>();
+        lensObject.AddComponent<AudioListener>();
+        follow.childCamera = lens;
+        return (rig, lens);
+    }
+
+    private static Transform StartMarkers(IReadOnlyList<LevelFile> levels)
+    {
+        var starts = new GameObject("playerbikepos");
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var marker = new GameObject($"Level{i + 1}Start");
+            marker.Transform.SetParent(starts.Transform, worldPositionStays: false);
+            marker.Transform.LocalPosition = levels[i].Start;
+        }
+
+        return starts.Transform;
+    }
+
+    private static void Sounds(GameObject go, GameManager manager)
+    {
+        AudioSource Source(AudioClip clip, float volume, bool loop = false, bool playOnAwake = false)
+        {
+            var source = go.AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Volume = volume;
+            source.Loop = loop;
+            source.PlayOnAwake = playOnAwake;
+            return source;
+        }
+
+        manager.gamePlayeAudio = Source(ClipSynth.MusicLoop, 0.25f, loop: true, playOnAwake: true);
+        manager.buttonsound = Source(ClipSynth.Click, 0.6f);
+        manager.CompleteSound = Source(ClipSynth.Coins, 0.7f);
+        manager.FailedSound = Source(ClipSynth.Crash, 0.7f);
+        manager.chechkpointsound = Source(ClipSynth.Click, 0.7f);
+        manager.CoinSound = Source(ClipSynth.Coins, 0.5f, loop: true);
+        manager.FireWorkSound = Source(ClipSynth.Fireworks, 0.7f);
+        manager.GoodJobSound = Source(ClipSynth.Coins, 0.7f);
+    }
+}
