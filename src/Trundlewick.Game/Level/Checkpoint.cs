@@ -28,6 +28,13 @@ public sealed class Checkpoint : Behaviour
 
     public AudioSource? audioSource;
 
+    /// <summary>
+    /// Seconds after a pass in which other colliders of the same bike and rider entering count as the same pass.
+    /// </summary>
+    public const float PassWindow = 0.5f;
+
+    private float _lastPass = float.NegativeInfinity;
+
     /// <summary>Back to the values the app starts with.</summary>
     public static void ResetRunState()
     {
@@ -65,6 +72,11 @@ public sealed class Checkpoint : Behaviour
     {
         if (!other.CompareTag(tagToCheck))
             return;
+
+        // a bike and its rider are many colliders crossing at once: that is one pass, not one per collider
+        if (Time.Elapsed - _lastPass < PassWindow)
+            return;
+        _lastPass = Time.Elapsed;
         GameManager.lastPointPosition = Transform.Position;
         CheckPointColorChanger();
         var manager = GameManager.instance;
