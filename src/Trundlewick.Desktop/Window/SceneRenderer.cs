@@ -259,8 +259,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
+        // the window's own size: after drawing into a texture the library keeps that texture's size as its framebuffer's
         var full = camera.TargetTexture is null;
-        Rlgl.Viewport(0, 0, full ? Rlgl.GetFramebufferWidth() : width, full ? Rlgl.GetFramebufferHeight() : height);
+        Rlgl.Viewport(0, 0, full ? Raylib.GetRenderWidth() : width, full ? Raylib.GetRenderHeight() : height);
     }
 
     private static bool Visible(MeshRenderer r, EngineCamera camera) =>

@@ -68,7 +68,10 @@ public sealed class Checkpoint : Behaviour
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Pass(other);
+
+    /// <summary>A collider entered the checkpoint's volume.</summary>
+    internal void Pass(Collider other)
     {
         if (!other.CompareTag(tagToCheck))
             return;

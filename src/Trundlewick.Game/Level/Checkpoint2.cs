@@ -37,7 +37,9 @@ public sealed class Checkpoint2 : Behaviour
         moto = motorcyclePrefab;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Pass(other);
+
+    internal void Pass(Collider other)
     {
         if (lastPoint == this || !other.CompareTag(tagToCheck))
             return;

@@ -210,7 +210,7 @@ public sealed class HouseAdsOverlay : Behaviour
         var sky = poster.GameObject.AddComponent<Image>();
         sky.Color = Sky;
         sky.CornerRadius = 22f;
-        var sun = Node(poster.GameObject, "Sun").Place(new Vector2(0.75f, 0.7f), new Vector2(120f, 120f), Vector2.Zero);
+        var sun = Node(poster.GameObject, "Sun").Place(new Vector2(0.84f, 0.52f), new Vector2(110f, 110f), Vector2.Zero);
         var sunImage = sun.GameObject.AddComponent<Image>();
         sunImage.Color = Sunset;
         sunImage.CornerRadius = 60f;

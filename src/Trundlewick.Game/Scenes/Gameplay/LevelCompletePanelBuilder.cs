@@ -34,8 +34,8 @@ public static class LevelCompletePanelBuilder
 
         var ribbon = Card(card, "Ribbon", top, new Vector2(520f, 64f), new Vector2(0f, 28f), Go, 20f).GameObject;
         Label(ribbon, "Title", "LEVEL COMPLETE", 40f, new Vector2(0.5f, 0.5f), new Vector2(500f, 60f), Vector2.Zero);
-        Label(card, "LevelCaption", "LEVEL", 22f, top, new Vector2(120f, 30f), new Vector2(-30f, -52f), TextAnchor.MiddleRight, bold: false);
-        manager.completeNumberText = Label(card, "completeNumberText", "1", 30f, top, new Vector2(80f, 34f), new Vector2(40f, -50f), TextAnchor.MiddleLeft);
+        Label(card, "LevelCaption", "LEVEL", 22f, top, new Vector2(120f, 30f), new Vector2(-52f, -54f), TextAnchor.MiddleRight, bold: false);
+        manager.completeNumberText = Label(card, "completeNumberText", "1", 30f, top, new Vector2(80f, 34f), new Vector2(52f, -52f), TextAnchor.MiddleLeft);
 
         BuildStars(card, manager);
         manager.starTextNeededText = Label(card, "starTextNeededText", string.Empty, 22f, top, new Vector2(700f, 32f), new Vector2(0f, -228f), bold: false);

@@ -68,21 +68,22 @@ public static class LevelFailedPanelBuilder
         Label(ribbon, "Title", "CONTINUE?", 42f, centre, new Vector2(400f, 60f), Vector2.Zero);
         Label(card, "Text", "Ride on from the last checkpoint", 24f, centre, new Vector2(620f, 40f), new Vector2(0f, 150f), bold: false);
 
-        // the countdown: a ring that empties and the seconds left; its end is the offer's end
-        var dial = Node(card, "Countdown", centre, new Vector2(120f, 120f), new Vector2(0f, 60f)).GameObject;
+        // the countdown: the seconds left and a bar that empties; its end is the offer's end
+        var dial = Node(card, "Countdown", centre, new Vector2(120f, 120f), new Vector2(0f, 64f)).GameObject;
         var back = dial.AddComponent<Image>();
-        back.Color = new Color(1f, 1f, 1f, 0.12f);
+        back.Color = Highlight;
         back.CornerRadius = 60f;
         back.Touchable = false;
-        var ring = Node(dial, "Ring").Stretch().GameObject.AddComponent<Image>();
-        ring.Color = Highlight;
-        ring.CornerRadius = 60f;
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillOrigin = 2;
-        ring.Touchable = false;
-        var hole = Card(dial, "Hole", centre, new Vector2(92f, 92f), Vector2.Zero, Ink, 46f);
+        var hole = Card(dial, "Hole", centre, new Vector2(100f, 100f), Vector2.Zero, Ink, 50f);
         hole.Touchable = false;
+        var bar = Card(card, "CountdownBar", centre, new Vector2(300f, 10f), new Vector2(0f, -12f), new Color(1f, 1f, 1f, 0.12f), 5f);
+        bar.Touchable = false;
+        var ring = Node(bar.GameObject, "Fill").Stretch().GameObject.AddComponent<Image>();
+        ring.Color = Highlight;
+        ring.CornerRadius = 5f;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Horizontal;
+        ring.Touchable = false;
         var number = Label(dial, "Seconds", "6", 46f, centre, new Vector2(100f, 100f), Vector2.Zero);
 
         var animator = page.AddComponent<Animator>();
