@@ -45,10 +45,16 @@ public sealed class RewardedVideoButton : Behaviour
 
     private GameManager? Manager => manager ? manager : GameManager.instance;
 
-    protected override void Start()
+    /// <summary>Makes <paramref name="button"/> a reward button: its click asks for the video from then on, shown or not yet.</summary>
+    public static RewardedVideoButton Attach(Button button, GameManager? manager, int placement, LevelReward reward, bool reportsAvailability = false)
     {
-        if (GameObject.GetComponent<Button>() is { } button)
-            button.OnClick.AddListener(Ask);
+        var rewarded = button.GameObject.AddComponent<RewardedVideoButton>();
+        rewarded.manager = manager;
+        rewarded.placement = placement;
+        rewarded.reward = reward;
+        rewarded.reportsAvailability = reportsAvailability;
+        button.OnClick.AddListener(rewarded.Ask);
+        return rewarded;
     }
 
     protected override void Update()

@@ -159,11 +159,7 @@ public static class LevelCompletePanelBuilder
         PanelButton(card, manager, "Next", "NEXT", "Enter", bottom, size, new Vector2(270f, 32f), Go, KeyCode.Return);
 
         var doubler = PanelButton(card, manager, "CashDoubler", "▶ 2x COINS", "V", bottom, size, new Vector2(90f, 32f), Highlight, KeyCode.V);
-        var reward = doubler.GameObject.AddComponent<RewardedVideoButton>();
-        reward.placement = CashDoublerPlacement;
-        reward.reward = LevelReward.CashDoubler;
-        reward.manager = manager;
-        reward.reportsAvailability = true;
+        RewardedVideoButton.Attach(doubler, manager, CashDoublerPlacement, LevelReward.CashDoubler, reportsAvailability: true);
         manager.cashDoubler = doubler.GameObject;
 
         var ready = Label(card, "rewAdAvailable", "Video ready: double your coins to", 20f, bottom, new Vector2(420f, 30f), new Vector2(-70f, 112f), TextAnchor.MiddleRight, bold: false);

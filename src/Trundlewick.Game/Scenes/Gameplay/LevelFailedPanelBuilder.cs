@@ -121,10 +121,7 @@ public static class LevelFailedPanelBuilder
 
     private static void Rewarded(Button button, GameManager manager, int placement, LevelReward reward)
     {
-        var rewarded = button.GameObject.AddComponent<RewardedVideoButton>();
-        rewarded.placement = placement;
-        rewarded.reward = reward;
-        rewarded.manager = manager;
+        RewardedVideoButton.Attach(button, manager, placement, reward);
     }
 
     private static GameObject Note(GameObject panel, string name, string content, Color colour, float raise = 0f)
