@@ -11,13 +11,6 @@ namespace Trundlewick.Game.Level;
 /// <summary>The one dispatcher every button of the level's panels calls with its own name.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>The names the dispatcher knows, in the order it tests them.</summary>
-    public static readonly IReadOnlyList<string> ButtonNames =
-    [
-        "Retry", "upgrade", "Home", "Pause", "Resume", "adButton", "adClose", "Next", "reward", "WatchVideo",
-        "control", "usecoins", "SaveSnap", "Allow", "Deny", "CloseSnap", "Skip", "Close", "CashDoubler",
-    ];
-
     /// <summary>The promoted game's store page, opened by the end-of-game promotion page; a deployment sets its own.</summary>
     public string promotedAppUrl = "https://trundlewick.example/games";
 
