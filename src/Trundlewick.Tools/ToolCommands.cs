@@ -13,6 +13,7 @@ public static class ToolCommands
           trundlewick-tools cipher decrypt --passphrase-file F [FILE]
           trundlewick-tools config parse --stage local|account|global [--passphrase-file F] FILE
           trundlewick-tools config serve --port P DIR
+          trundlewick-tools content check [DIR]     (DIR defaults to ./content)
         FILE defaults to standard input for the cipher commands.
         """;
 
@@ -29,6 +30,7 @@ public static class ToolCommands
                 ("cipher", "decrypt") => CipherCommands.Decrypt(Arguments.Parse(args[2..]), stdin, stdout, stderr),
                 ("config", "parse") => ConfigParseCommand.Run(Arguments.Parse(args[2..]), stdout, stderr),
                 ("config", "serve") => ConfigServer.RunCommand(Arguments.Parse(args[2..]), stderr, stop),
+                ("content", "check") => ContentCheckCommand.Run(Arguments.Parse(args[2..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
                 ("help" or "--help" or "-h", _) => PrintUsage(stderr, Ok),
                 _ => throw new ArgumentException(args.Length == 0 ? "no command given" : $"unknown command: {string.Join(' ', args.Take(2))}"),
             };

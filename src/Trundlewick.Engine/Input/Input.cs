@@ -108,6 +108,17 @@ public static class Input
 
     internal static void ReleaseLiveKeys() => Array.Clear(LiveHeld);
 
+    /// <summary>Keys held by a built-in player; they add to the devices' keys rather than replace them.</summary>
+    private static readonly bool[] DrivenHeld = new bool[KeyCount];
+
+    internal static void SetDrivenKey(KeyCode key, bool held)
+    {
+        if ((uint)key < KeyCount && key != KeyCode.None)
+            DrivenHeld[(int)key] = held;
+    }
+
+    internal static void ReleaseDrivenKeys() => Array.Clear(DrivenHeld);
+
     internal static void SetLiveMouse(Vector2 position) => _liveMouse = position;
 
     internal static void SetLiveMouseButton(int button, bool held)
@@ -138,6 +149,8 @@ public static class Input
     {
         Array.Copy(Held, WasHeld, KeyCount);
         Array.Copy(LiveHeld, Held, KeyCount);
+        for (var i = 0; i < KeyCount; i++)
+            Held[i] |= DrivenHeld[i];
         Array.Copy(Buttons, WasButtons, 3);
         Array.Copy(LiveButtons, Buttons, 3);
 
@@ -224,6 +237,7 @@ public static class Input
         Array.Clear(Held);
         Array.Clear(WasHeld);
         Array.Clear(LiveHeld);
+        Array.Clear(DrivenHeld);
         Array.Clear(Buttons);
         Array.Clear(WasButtons);
         Array.Clear(LiveButtons);
@@ -312,6 +326,11 @@ public static class InputDriver
     public static void SetKey(KeyCode key, bool held) => Input.SetLiveKey(key, held);
 
     public static void ReleaseAllKeys() => Input.ReleaseLiveKeys();
+
+    /// <summary>A key held by a built-in player: it counts as held whatever the keyboard says, until released here.</summary>
+    public static void HoldKey(KeyCode key, bool held) => Input.SetDrivenKey(key, held);
+
+    public static void ReleaseHeldKeys() => Input.ReleaseDrivenKeys();
 
     public static void SetMousePosition(Vector2 position) => Input.SetLiveMouse(position);
 

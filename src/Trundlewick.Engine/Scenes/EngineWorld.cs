@@ -215,23 +215,27 @@ internal sealed class EngineWorld
         Call(c, static x => x.OnDisable(), "OnDisable");
     }
 
-    /// <summary>Runs the Starts of components that became live before this frame.</summary>
+    /// <summary>
+    /// Runs the Starts of components that became live before this frame, and of those that a Start brought to
+    /// life, so that nothing takes part in the frame's physics before its own Start has run.
+    /// </summary>
     public void RunPendingStarts()
     {
-        if (_startQueue.Count == 0)
-            return;
-        _startBatch.AddRange(_startQueue);
-        _startQueue.Clear();
-        foreach (var c in _startBatch)
+        while (_startQueue.Count > 0)
         {
-            c.StartQueued = false;
-            if (c.Started || !c.Running || c.IsDestroyed)
-                continue;
-            c.Started = true;
-            Call(c, static x => x.Start(), "Start");
-        }
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startBatch)
+            {
+                c.StartQueued = false;
+                if (c.Started || !c.Running || c.IsDestroyed)
+                    continue;
+                c.Started = true;
+                Call(c, static x => x.Start(), "Start");
+            }
 
-        _startBatch.Clear();
+            _startBatch.Clear();
+        }
     }
 
     public void RunFixedUpdate() => _fixed.Run(static c => c.FixedUpdate(), "FixedUpdate");

@@ -211,9 +211,11 @@ public static class UiLayout
         }
 
         var own = toScreen.Apply(rect);
-        foreach (var c in go.Components)
+        // by index: a foreach over the read-only list would make an enumerator per object, every frame
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
                 Nodes.Add(new UiNode(g, own, alpha, toScreen.Scale.Y, blocks, interactable));
         }
 

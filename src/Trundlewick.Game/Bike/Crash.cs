@@ -11,9 +11,10 @@ namespace Trundlewick.Game.Bike;
 /// </summary>
 public static class Crash
 {
-    /// <summary>Runs the crash for the rider part <paramref name="rider"/>; <paramref name="beforeFailRouting"/> runs just before the fail flow is chosen.</summary>
-    public static void Run(Transform rider, Action? beforeFailRouting = null)
+    /// <summary>Runs the crash for the rider part <paramref name="rider"/>, which hit <paramref name="cause"/>; <paramref name="beforeFailRouting"/> runs just before the fail flow is chosen.</summary>
+    public static void Run(Transform rider, string cause, Action? beforeFailRouting = null)
     {
+        Log.Info($"crash: {rider.Name} hit {cause}");
         var manager = GameManager.instance;
         manager?.HUDPanel?.SetActive(false);
         Motorcycle_Controller.crash = true;

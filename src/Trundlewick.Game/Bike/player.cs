@@ -13,7 +13,7 @@ public sealed class player : Behaviour
     {
         var other = collision.GameObject;
         if (!IsHarmless(other))
-            Crash.Run(Transform);
+            Crash.Run(Transform, other.Name);
 
         if (other.CompareTag("Breakable"))
             KnockAway(other);

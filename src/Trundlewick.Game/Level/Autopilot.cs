@@ -57,7 +57,7 @@ public sealed class Autopilot : Behaviour
         new GameObject(nameof(Autopilot)).AddComponent<Autopilot>().quitWhenDone = _quitWhenDone;
     }
 
-    protected override void OnDisable() => InputDriver.ReleaseAllKeys();
+    protected override void OnDisable() => InputDriver.ReleaseHeldKeys();
 
     protected override void Update()
     {
@@ -79,27 +79,27 @@ public sealed class Autopilot : Behaviour
     /// <summary>What a steady rider does now: throttle on, and lean to keep the bike level in the air and on the ground.</summary>
     internal static (bool Throttle, bool Brake, bool LeanBack, bool LeanForward) Decide(Motorcycle_Controller bike)
     {
-        var pitch = SignedPitch(bike.body.Transform.EulerAngles.Z);
+        // where the nose will be a moment from now: a rider leans against the turn, not the angle
+        var turning = bike.body.AngularVelocity.Z * Mathf.Rad2Deg;
+        var pitch = SignedPitch(bike.body.Transform.EulerAngles.Z) + (turning * LookAhead);
         var flying = bike.inAir && !bike._is_front_wheel_on_ground && !bike._is_rear_wheel_on_ground;
-        if (flying)
-        {
-            // in the air: hold the nose a little up so the rear wheel lands first
-            return (true, false, pitch < -4f, pitch > 14f);
-        }
-
-        // on the ground: keep the front wheel down, lift it if the nose digs in
-        return (true, false, pitch < -25f, pitch > 22f);
+        return flying
+            ? (true, false, pitch < -4f, pitch > 14f) // hold the nose a little up so the rear wheel lands first
+            : (true, false, pitch < -25f, pitch > 22f); // keep the front wheel down, lift it if the nose digs in
     }
+
+    /// <summary>Seconds ahead the rider judges the bike's pitch.</summary>
+    internal const float LookAhead = 0.2f;
 
     /// <summary>A pitch in [0, 360) as degrees from -180 to 180, nose up positive.</summary>
     internal static float SignedPitch(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     private static void Press(bool throttle, bool brake, bool back, bool forward)
     {
-        InputDriver.SetKey(Throttle, throttle);
-        InputDriver.SetKey(Brake, brake);
-        InputDriver.SetKey(LeanBack, back);
-        InputDriver.SetKey(LeanForward, forward);
+        InputDriver.HoldKey(Throttle, throttle);
+        InputDriver.HoldKey(Brake, brake);
+        InputDriver.HoldKey(LeanBack, back);
+        InputDriver.HoldKey(LeanForward, forward);
     }
 
     private void Done()

@@ -191,7 +191,7 @@ public sealed class BodyTrigger : Behaviour
             case "Checkpoint" or "Breakable" or "fly" or "flyJungle" or "left" or "flyleft" or "flyDown" or "right":
                 break;
             default:
-                Crashed();
+                Crashed(touching);
                 break;
         }
     }
@@ -269,11 +269,11 @@ public sealed class BodyTrigger : Behaviour
         Invoke(nameof(complete), CompleteDelay);
     }
 
-    private void Crashed()
+    private void Crashed(GameObject touching)
     {
         if (Motorcycle_Controller.crash)
             return;
-        Crash.Run(Transform, () => GameManager.instance?.HUDPanel?.SetActive(false));
+        Crash.Run(Transform, touching.Name, () => GameManager.instance?.HUDPanel?.SetActive(false));
         Swallowed(() =>
         {
             bonesCrackSC?.Play();

@@ -147,10 +147,31 @@ public sealed partial class GameManager
 
     // ---- the clock ----
 
+    private int _shownMinutes = -1;
+    private float _shownSeconds = -1f;
+    private int _shownCoins = int.MinValue;
+
+    /// <summary>Rewrites the clock text when the reading changes (once a second), so the frame loop makes no strings.</summary>
     private void WriteClock()
     {
-        if (currentTimeText is not null)
-            currentTimeText.Content = ClockText(currentTimer);
+        if (currentTimeText is null)
+            return;
+        var minutes = (int)currentTimer / 60;
+        var seconds = MathF.Round(currentTimer % 60f, MidpointRounding.AwayFromZero);
+        if (minutes == _shownMinutes && seconds == _shownSeconds)
+            return;
+        _shownMinutes = minutes;
+        _shownSeconds = seconds;
+        currentTimeText.Content = ClockText(currentTimer);
+    }
+
+    private void WriteCoins()
+    {
+        var coins = SavedSettings.GetInt(SaveKeys.Coins);
+        if (TotalCoinsText is null || coins == _shownCoins)
+            return;
+        _shownCoins = coins;
+        TotalCoinsText.Content = coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>

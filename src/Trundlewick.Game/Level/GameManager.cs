@@ -350,8 +350,7 @@ public sealed partial class GameManager : Behaviour
                 ShowFailPage(0);
         }
 
-        if (TotalCoinsText is not null)
-            TotalCoinsText.Content = SavedSettings.GetInt(SaveKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        WriteCoins();
     }
 
     /// <summary>The 2-star time: the 3-star time plus 17.5 % of it rounded to whole seconds, halves to even.</summary>

@@ -101,8 +101,27 @@ public sealed class LevelFile
                 throw new LevelFileException(file, string.Empty, "has no \"root\" object");
             var root = reader.Node(rootElement, null);
             reader.ResolveReferences(root);
+            CheckPlayable(file, root);
             return new LevelFile(file, name, time, start, root);
         }
+    }
+
+    /// <summary>
+    /// What the gameplay needs of every level: the checkpoints' places under the first child (the bike's set-up
+    /// reads three of them) and one finish line tagged "Complete" whose child 0 → 0 is its firework.
+    /// </summary>
+    private static void CheckPlayable(string file, LevelNode root)
+    {
+        if (root.Children.Count == 0 || root.Children[0].Children.Count < 3)
+            throw new LevelFileException(file, root.Children.Count == 0 ? "root" : root.Children[0].Path, "the first child must hold the level's checkpoints, at least three");
+        var finishes = root.All().Where(n => n.Tag == "Complete").ToList();
+        if (finishes.Count != 1)
+            throw new LevelFileException(file, "root", $"a level has one finish line tagged \"Complete\", this one has {finishes.Count}");
+        var finish = finishes[0];
+        if (finish.Collider != ColliderKind.Trigger)
+            throw new LevelFileException(file, finish.Path + ".collider", "the finish line must be a trigger");
+        if (finish.Children.Count == 0 || finish.Children[0].Children.Count == 0)
+            throw new LevelFileException(file, finish.Path, "the finish line's child 0 → 0 is its firework; it has none");
     }
 
     /// <summary>Every level file of a folder, by name order.</summary>

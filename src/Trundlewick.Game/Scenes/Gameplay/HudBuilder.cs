@@ -22,7 +22,7 @@ public static class HudBuilder
         // top left: the clock and the coins
         var clockCard = Card(hud, "ClockCard", new Vector2(0f, 1f), new Vector2(230f, 96f), new Vector2(20f, -18f), Ink, 16f).GameObject;
         manager.currentTimeText = Label(clockCard, "currentTimeText", GameManager.ClockText(0f), 40f, new Vector2(0.5f, 1f), new Vector2(220f, 52f), new Vector2(0f, -4f));
-        var coins = Label(clockCard, "TotalCoinsText", "0", 24f, new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(12f, 6f), TextAnchor.MiddleLeft);
+        var coins = Label(clockCard, "TotalCoinsText", "0", 24f, new Vector2(0.5f, 0f), new Vector2(200f, 36f), new Vector2(34f, 6f), TextAnchor.MiddleLeft);
         coins.Color = Gold;
         manager.TotalCoinsText = coins;
         var coinDot = Label(clockCard, "Coin", "•", 34f, new Vector2(0f, 0f), new Vector2(30f, 36f), new Vector2(10f, 6f));

@@ -1,0 +1,94 @@
+using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level;
+
+namespace Trundlewick.Game.Tests.Level;
+
+public class RideTests
+{
+    public static TheoryData<float[], int, int> FlipSequences => new()
+    {
+        { [0f, 90f, 180f, 215f, 280f, 330f, 10f], 0, 1 },
+        { [0f, 215f, 100f, 20f], 1, 0 },
+        { [0f, 90f, 180f, 200f, 100f, 10f], 0, 0 },
+        { [215f, 330f, 215f, 330f], 0, 2 },
+        { [215f, 20f, 330f], 1, 0 },
+        { [350f, 330f, 320.5f], 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlipSequences))]
+    public void FlipsAreCountedFromThePitchWindowAndTheWayBack(float[] pitches, int front, int back)
+    {
+        using var game = new GameplayFixture();
+        var bike = game.Bike;
+        foreach (var theta in pitches)
+            bike.DetectFlip(theta);
+        Assert.Equal(front, game.Manager.front_flips);
+        Assert.Equal(back, game.Manager.back_flips);
+        if (back > 0 && front == 0)
+            Assert.True(game.Manager.backFlip!.ActiveSelf && !game.Manager.frontFlip!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AfterACrashTheEngineNoteAndFlipsStop()
+    {
+        using var game = new GameplayFixture();
+        game.Manager.isThrottledefine(true);
+        game.Seconds(1f);
+        game.VolumeOnRider("Untagged");
+        game.Frames(2);
+        var bike = game.Bike;
+        var pitch = bike.pitch;
+        bike.flip = true;
+        game.Seconds(1f);
+        Assert.Equal(pitch, bike.pitch);
+        Assert.Equal(0, game.Manager.front_flips + game.Manager.back_flips);
+    }
+
+    [Fact]
+    public void TheEngineNoteRisesWithTheThrottleAndFallsBackToItsFloor()
+    {
+        using var game = new GameplayFixture();
+        game.Manager.isThrottledefine(true);
+        game.Seconds(3f);
+        Assert.InRange(game.Bike.pitch, 1.2f, Motorcycle_Controller.MaxPitch);
+        Assert.True(game.Bike.exhaust!.IsPlaying);
+
+        game.Manager.isThrottledefine(false);
+        game.Seconds(1f);
+        Assert.Equal(Motorcycle_Controller.MinPitch, game.Bike.pitch);
+        Assert.False(game.Bike.exhaust.IsPlaying);
+    }
+
+    [Fact]
+    public void TheAutopilotRidesLevelOneToTheFinishTheSameWayTwice()
+    {
+        var runs = new (float Clock, bool Finished, bool Crashed, float X)[2];
+        for (var i = 0; i < runs.Length; i++)
+        {
+            using var game = new GameplayFixture(1, autopilot: true);
+            for (var s = 0; s < 60 && !BodyTrigger.finish && !Motorcycle_Controller.crash; s++)
+                game.Seconds(1f);
+            runs[i] = (GameManager.currentTimer, BodyTrigger.finish, Motorcycle_Controller.crash, game.Bike.body.Transform.Position.X);
+        }
+
+        Assert.True(runs[0].Finished, $"the rider did not finish: {runs[0]}");
+        Assert.False(runs[0].Crashed);
+        Assert.InRange(runs[0].Clock, 25f, 45f);
+        Assert.Equal(runs[0], runs[1]);
+    }
+
+    [Fact]
+    public void RidingMakesNoGarbageFrameByFrame()
+    {
+        using var game = new GameplayFixture();
+        game.Manager.isThrottledefine(true);
+        game.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        // the clock's text is remade once a second, when its reading changes; nothing else may allocate
+        Assert.True(perFrame < 16, $"{perFrame:0.0} bytes a frame");
+    }
+}

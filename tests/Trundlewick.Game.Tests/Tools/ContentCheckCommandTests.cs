@@ -1,0 +1,63 @@
+using Trundlewick.Testing;
+
+namespace Trundlewick.Game.Tests.Tools;
+
+public class ContentCheckCommandTests
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
+
+    [Fact]
+    public void TheShippedLevelsPass()
+    {
+        var run = ToolRun.Of("content", "check", Shipped);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("15 level files", run.Text, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string, string> Faults => new()
+    {
+        { "level01.json", "\"type\": \"AnimationSpeedUp\"", "\"type\": \"SpeedThing\"", "level01.json: SpeedUp.components[0].type" },
+        { "level03.json", "\"tag\": \"Complete\"", "\"tag\": \"Finish\"", "level03.json: root: a level has one finish line" },
+        { "level07.json", "\"primitive\": \"wedge\"", "\"primitive\": \"ramp\"", "level07.json: Track/Kicker0.primitive" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void AFaultExitsOneNamingTheFileAndThePlace(string file, string from, string to, string named)
+    {
+        var dir = CopyOfShipped();
+        var path = Path.Combine(dir, "levels", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        File.WriteAllText(path, ReplaceFirst(text, from, to));
+
+        var run = ToolRun.Of("content", "check", dir);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(named, run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissingLevelFails()
+    {
+        var dir = CopyOfShipped();
+        File.Delete(Path.Combine(dir, "levels", "level15.json"));
+        var run = ToolRun.Of("content", "check", dir);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("found 14", run.Stderr, StringComparison.Ordinal);
+    }
+
+    private static string CopyOfShipped()
+    {
+        var dir = TestHost.NewTempDirectory();
+        Directory.CreateDirectory(Path.Combine(dir, "levels"));
+        foreach (var file in Directory.GetFiles(Path.Combine(Shipped, "levels")))
+            File.Copy(file, Path.Combine(dir, "levels", Path.GetFileName(file)));
+        return dir;
+    }
+
+    private static string ReplaceFirst(string text, string from, string to)
+    {
+        var at = text.IndexOf(from, StringComparison.Ordinal);
+        return text[..at] + to + text[(at + from.Length)..];
+    }
+}
