@@ -14,6 +14,9 @@ public sealed record CommandLineOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>Where saved pictures go (crash photos); the user's Pictures folder when not given.</summary>
+    public string? PicturesDirectory { get; init; }
+
     public string? Scene { get; init; }
 
     public int? Frames { get; init; }
@@ -40,7 +43,7 @@ public sealed record CommandLineOptions
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--data-dir DIR] [--scene NAME | --level N] [--autopilot] [--hold throttle,brake,left,right] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+        "usage: trundlewick [--headless] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--autopilot] [--hold throttle,brake,left,right] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
 
     /// <summary>How many frames a window run with a screenshot and no bound lasts.</summary>
     public const int DefaultScreenshotFrames = 120;
@@ -63,6 +66,7 @@ public sealed record CommandLineOptions
             {
                 "--headless" => options with { Headless = true },
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value()) },
+                "--pictures-dir" => options with { PicturesDirectory = NonEmpty(arg, Value()) },
                 "--scene" => options with { Scene = NonEmpty(arg, Value()) },
                 "--frames" => options with { Frames = PositiveInt(arg, Value()) },
                 "--seconds" => options with { Seconds = PositiveSeconds(arg, Value()) },

@@ -16,7 +16,7 @@ internal static class Launcher
         GameHost host;
         try
         {
-            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Headless = true });
+            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = true });
         }
         catch (SettingsStoreException e)
         {
@@ -67,7 +67,7 @@ internal static class Launcher
         GameHost host;
         try
         {
-            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Headless = false, Platform = platform });
+            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = false, Platform = platform });
         }
         catch (SettingsStoreException e)
         {

@@ -24,6 +24,7 @@ internal static class Program
         }
 
         var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
+        options = options with { PicturesDirectory = options.PicturesDirectory ?? DefaultPicturesDirectory() };
         if (options.Headless)
             return Launcher.RunHeadless(options, dataDirectory);
 
@@ -37,6 +38,16 @@ internal static class Program
         }
 
         return Launcher.RunWindow(options, dataDirectory);
+    }
+
+    /// <summary>The user's Pictures folder, as the desktop names it (its user-dirs entry), else ~/Pictures.</summary>
+    private static string DefaultPicturesDirectory()
+    {
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (!string.IsNullOrEmpty(pictures))
+            return pictures;
+        var home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, "Pictures");
     }
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/trundlewick, else ~/.local/share/trundlewick (the local app-data folder on Windows).</summary>

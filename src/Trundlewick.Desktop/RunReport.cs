@@ -3,6 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
+using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Desktop;
 
@@ -43,6 +44,7 @@ public static class RunReport
             }
 
             WriteRide(json);
+            WriteOutcome(json);
             json.WriteEndObject();
         }
 
@@ -59,5 +61,19 @@ public static class RunReport
         json.WriteNumber("clock", Math.Round(GameManager.currentTimer, 3));
         json.WriteNumber("front_flips", manager.front_flips);
         json.WriteNumber("back_flips", manager.back_flips);
+    }
+
+    /// <summary>How the level ended: the coins saved, the stars of the last finish, the panels on screen.</summary>
+    private static void WriteOutcome(Utf8JsonWriter json)
+    {
+        json.WriteNumber("coins", SavedSettings.GetInt(SaveKeys.Coins));
+        if (GameManager.instance is not { } manager)
+            return;
+        json.WriteBoolean("failed", manager.LevelFailedPanel is { ActiveInHierarchy: true });
+        json.WriteNumber("star", GameManager.star);
+        json.WriteStartArray("active_panels");
+        foreach (var name in manager.ShownPanelNames())
+            json.WriteStringValue(name);
+        json.WriteEndArray();
     }
 }

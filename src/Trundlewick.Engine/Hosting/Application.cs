@@ -6,6 +6,18 @@ public static class Application
     /// <summary>The user's data folder (saved settings, caches, the log).</summary>
     public static string PersistentDataPath => EngineWorld.CurrentOrNull?.Host.Options.DataDirectory ?? string.Empty;
 
+    /// <summary>The folder saved pictures go to: the user's Pictures folder on the desktop.</summary>
+    public static string PicturesPath =>
+        EngineWorld.CurrentOrNull?.Host.Options is { } options
+            ? options.PicturesDirectory ?? Path.Combine(options.DataDirectory, "Pictures")
+            : string.Empty;
+
+    /// <summary>The wall clock's local date and time, for names and records a person reads; tests set their own clock.</summary>
+    public static DateTime LocalNow => LocalClock();
+
+    /// <summary>What <see cref="LocalNow"/> reads.</summary>
+    public static Func<DateTime> LocalClock { get; set; } = DefaultClock;
+
     /// <summary>The streaming-assets folder shipped beside the executable.</summary>
     public static string StreamingAssetsPath => EngineWorld.CurrentOrNull?.Host.Options.StreamingAssetsDirectory ?? string.Empty;
 
@@ -61,5 +73,8 @@ public static class Application
     {
         TargetFrameRate = 60;
         UrlOpener = null;
+        LocalClock = DefaultClock;
     }
+
+    private static DateTime DefaultClock() => DateTime.Now;
 }

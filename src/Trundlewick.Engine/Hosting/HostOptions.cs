@@ -12,6 +12,9 @@ public sealed class HostOptions
     /// <summary>The shipped level files; by default <c>content/levels</c> beside the executable.</summary>
     public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Where saved pictures (crash photos) go; the desktop gives the user's Pictures folder. Null: "Pictures" in the data folder.</summary>
+    public string? PicturesDirectory { get; init; }
+
     /// <summary>Seconds per frame of the headless loop.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 

@@ -49,6 +49,10 @@ public sealed class PellmarkAds : Behaviour
     {
         Log.Info("PellmarkAds: starting the house ad mediation");
         initializeAds();
+
+        // the house ads are drawn by an overlay that lives with this facade's scene
+        if (Sdk is HouseAds house && GameObject.GetComponent<HouseAdsOverlay>() is null)
+            GameObject.AddComponent<HouseAdsOverlay>().Ads = house;
     }
 
     protected override void OnDestroy()
@@ -123,6 +127,39 @@ public sealed class PellmarkAds : Behaviour
         Log.Info("ShowRewardedVideo");
         Sdk.ShowRewardedVideo(Scene_Index);
     });
+
+    /// <summary>
+    /// Shows the rewarded video of a placement and reports how it ended, once: watched to the end or closed
+    /// early. False (and nothing reported) when no video could be shown.
+    /// </summary>
+    public bool ShowRewardedVideo(int Scene_Index, Action<RewardedOutcome> ended)
+    {
+        ArgumentNullException.ThrowIfNull(ended);
+        var sdk = Sdk;
+        var reported = false;
+        void OnEnded(int placement, RewardedOutcome outcome)
+        {
+            if (placement != Scene_Index || reported)
+                return;
+            reported = true;
+            sdk.RewardedVideoEnded -= OnEnded;
+            ended(outcome);
+        }
+
+        sdk.RewardedVideoEnded += OnEnded;
+        try
+        {
+            Log.Info("ShowRewardedVideo");
+            sdk.ShowRewardedVideo(Scene_Index);
+            return true;
+        }
+        catch (Exception e)
+        {
+            sdk.RewardedVideoEnded -= OnEnded;
+            Log.Error(e.Message);
+            return false;
+        }
+    }
 
     public void LoadRewardedVideo(int Scene_Index) => Guard(() =>
     {

@@ -4,112 +4,12 @@ using Trundlewick.Game.Menu;
 namespace Trundlewick.Game.Level;
 
 /// <summary>
-/// The level manager's flows that are not written yet: the panel buttons, completion, failure with revive and
-/// skip, tutorials, checkpoints and crash photos. Each one only notes that it was asked for, so the riding
-/// works end to end while these are filled in one by one.
+/// The level manager's flows that are not written yet: the tutorials. Each one only notes that it was asked for,
+/// so the riding works end to end while these are filled in one by one.
 /// </summary>
 public sealed partial class GameManager
 {
     private static void NotYet(string operation) => Log.Debug($"level manager: {operation} is not written yet");
-
-    // ---- panel buttons ----
-
-    /// <summary>Every panel button passes its own name here; unknown names do nothing.</summary>
-    public void Buttonsargs(string btnName)
-    {
-        // pause and resume belong to the level run itself, so they work before the rest of the panel does
-        switch (btnName)
-        {
-            case "Pause":
-                PauseLevel();
-                break;
-            case "Resume":
-                ResumeLevel();
-                break;
-            case "Retry":
-            case "Next":
-                currentTimer = 0f;
-                Time.TimeScale = 1f;
-                SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
-                break;
-            case "Home":
-                currentTimer = 0f;
-                Time.TimeScale = 1f;
-                Invoke(nameof(loadlevel), 0.1f);
-                break;
-            default:
-                NotYet($"button \"{btnName}\"");
-                break;
-        }
-    }
-
-    /// <summary>Loads the scene before this one: the menu.</summary>
-    public void loadlevel() => SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex - 1);
-
-    // ---- completion ----
-
-    public void levelComplete() => NotYet(nameof(levelComplete));
-
-    public void loading_s() => NotYet(nameof(loading_s));
-
-    public void rateUsComplete() => NotYet(nameof(rateUsComplete));
-
-    public void RateUsFunction() => NotYet(nameof(RateUsFunction));
-
-    public void YesEmailFunction() => NotYet(nameof(YesEmailFunction));
-
-    public void RateUsLaterFunction() => NotYet(nameof(RateUsLaterFunction));
-
-    public void Stars1Animation() => NotYet(nameof(Stars1Animation));
-
-    public void Stars2AnimationAndTime() => NotYet(nameof(Stars2AnimationAndTime));
-
-    public void Stars3AnimationAndTime() => NotYet(nameof(Stars3AnimationAndTime));
-
-    public void PlayS() => NotYet(nameof(PlayS));
-
-    public void Completedelay() => NotYet(nameof(Completedelay));
-
-    public void CashDoublerPaanaal() => NotYet(nameof(CashDoublerPaanaal));
-
-    public void MissOutCashDoubler() => NotYet(nameof(MissOutCashDoubler));
-
-    public void ForceFullyPurchasedMenu() => NotYet(nameof(ForceFullyPurchasedMenu));
-
-    // ---- failure, revive and skip ----
-
-    public void WaitForSeondsssFail() => NotYet(nameof(WaitForSeondsssFail));
-
-    public void CheckLevelForJungleFail() => NotYet(nameof(CheckLevelForJungleFail));
-
-    public void CheckLevelFail() => NotYet(nameof(CheckLevelFail));
-
-    public void Faileddelay() => NotYet(nameof(Faileddelay));
-
-    public void levelFailed() => NotYet(nameof(levelFailed));
-
-    public void for_loading() => NotYet(nameof(for_loading));
-
-    public void cancel() => NotYet(nameof(cancel));
-
-    public void OnReviveClicked() => NotYet(nameof(OnReviveClicked));
-
-    public void SkipPaanaal() => NotYet(nameof(SkipPaanaal));
-
-    public void NoVideoAvailable() => NotYet(nameof(NoVideoAvailable));
-
-    public void NoVideoAvailbeHide() => NotYet(nameof(NoVideoAvailbeHide));
-
-    public void RewAvailbe() => NotYet(nameof(RewAvailbe));
-
-    public void NoRewAvailbe() => NotYet(nameof(NoRewAvailbe));
-
-    public void CancelRewardedAdsss() => NotYet(nameof(CancelRewardedAdsss));
-
-    public void FailLargeBanner() => NotYet(nameof(FailLargeBanner));
-
-    /// <summary>Shows one page (child) of the fail panel.</summary>
-    internal void ShowFailPage(int page) => NotYet($"{nameof(ShowFailPage)}({page})");
 
     // ---- tutorials ----
 
@@ -158,30 +58,6 @@ public sealed partial class GameManager
 
     /// <summary>Level 3's lean-forward lesson, after the right flag changed.</summary>
     internal void RightTutorialHook(bool right) => NotYet($"{nameof(RightTutorialHook)}({right})");
-
-    // ---- checkpoints ----
-
-    /// <summary>A revive: the bike goes to the last checkpoint passed.</summary>
-    internal void MoveBikeToLastCheckpoint() => NotYet(nameof(MoveBikeToLastCheckpoint));
-
-    /// <summary>A revive: the HUD markers of the checkpoints already passed light up again.</summary>
-    internal void ColourPassedCheckpointMarkers() => NotYet(nameof(ColourPassedCheckpointMarkers));
-
-    // ---- crash photos ----
-
-    public void FailSnap() => NotYet(nameof(FailSnap));
-
-    public void ShowSnap() => NotYet(nameof(ShowSnap));
-
-    public void HideSnappp() => NotYet(nameof(HideSnappp));
-
-    public void SavePhoto(Texture2D screenShot) => NotYet($"{nameof(SavePhoto)}({screenShot.Width}x{screenShot.Height})");
-
-    public static string ScreenShotName(int width, int height)
-    {
-        NotYet(nameof(ScreenShotName));
-        return $"screen_{width}x{height}.png";
-    }
 }
 
 /// <summary>The level-3 flip lesson's trigger; only its flag so far.</summary>

@@ -14,5 +14,6 @@ public static class GameScenes
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);
+        LevelEndShowcases.Register(registry);
     }
 }

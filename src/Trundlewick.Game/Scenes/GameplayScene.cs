@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads;
 using Trundlewick.Game.Camera;
 using Trundlewick.Game.Content.Bikes;
 using Trundlewick.Game.Content.Levels;
@@ -42,6 +43,7 @@ public static class GameplayScene
         manager.skyboxDAy = new Material(new Color(0.58f, 0.78f, 0.98f)) { Name = "skyboxDAy" };
         manager.skyboxNight2 = new Material(new Color(0.08f, 0.1f, 0.25f)) { Name = "skyboxNight2" };
         Sounds(go, manager);
+        new GameObject(nameof(PellmarkAds)).AddComponent<PellmarkAds>().userConsent = SavedSettings.GetInt(SaveKeys.ConsentAd) == 1;
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();

@@ -64,10 +64,11 @@ public sealed record HouseAdsConfig
     /// <summary>The placement at <paramref name="index"/>; an unlisted index shows nothing.</summary>
     public HouseAdsPlacement? Placement(int index)
     {
-        foreach (var p in Placements)
+        // asked every frame while a reward button shows: no enumerator
+        for (var i = 0; i < Placements.Count; i++)
         {
-            if (p.Index == index)
-                return p;
+            if (Placements[i].Index == index)
+                return Placements[i];
         }
 
         return null;

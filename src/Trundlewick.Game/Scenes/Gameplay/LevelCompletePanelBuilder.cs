@@ -6,102 +6,198 @@ using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 namespace Trundlewick.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The level-complete panel: the level number, the flips, the time, the coins counting up, the stars, the cash
-/// doubler and the bike offer, with "Next", "Retry", "Home" and "upgrade".
+/// The level-complete panel: the card pops in, three star slots fill with gold stars one after another, the
+/// payout lines and the total count up, the total lights when it is paid, and the cash doubler offers to pay it
+/// again for a video. "Home", "Retry", "CashDoubler" and "Next" go to the level manager's dispatcher; the bike
+/// offer opens over the card.
 /// </summary>
 public static class LevelCompletePanelBuilder
 {
+    /// <summary>The ad placement whose rewarded video doubles the coins.</summary>
+    public const int CashDoublerPlacement = 4;
+
+    private static readonly Color EmptyStar = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color BlankStar = new(0.55f, 0.58f, 0.66f, 0.9f);
+    private static readonly Color Row = new(1f, 1f, 1f, 0.06f);
+    private static readonly Color TotalGlow = new(1f, 0.82f, 0.25f, 0.22f);
+
     public static GameObject Build(GameObject canvas, GameManager manager)
     {
-        var panel = Panel(canvas, "LevelCompletepanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.55f));
+        var panel = Panel(canvas, "LevelCompletepanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         manager.LevelCompletepanel = panel;
-        var card = Card(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(720f, 560f), Vector2.Zero, Ink).GameObject;
+
+        // the card pops in when the panel opens
+        var pop = Node(panel, "Pop").Stretch().GameObject;
+        pop.AddComponent<Animator>().AddClip(PopClip());
+        var card = Card(pop, "Card", new Vector2(0.5f, 0.5f), new Vector2(780f, 640f), Vector2.Zero, Ink, 26f).GameObject;
         var top = new Vector2(0.5f, 1f);
-        var row = new Vector2(640f, 40f);
 
-        Label(card, "Title", "LEVEL COMPLETE", 44f, top, row, new Vector2(0f, -40f));
-        manager.completeNumberText = Label(card, "completeNumberText", "1", 26f, top, row, new Vector2(0f, -86f));
+        var ribbon = Card(card, "Ribbon", top, new Vector2(520f, 64f), new Vector2(0f, 28f), Go, 20f).GameObject;
+        Label(ribbon, "Title", "LEVEL COMPLETE", 40f, new Vector2(0.5f, 0.5f), new Vector2(500f, 60f), Vector2.Zero);
+        Label(card, "LevelCaption", "LEVEL", 22f, top, new Vector2(120f, 30f), new Vector2(-52f, -54f), TextAnchor.MiddleRight, bold: false);
+        manager.completeNumberText = Label(card, "completeNumberText", "1", 30f, top, new Vector2(80f, 34f), new Vector2(52f, -52f), TextAnchor.MiddleLeft);
 
-        // the stars: three empty marks (0-2) and the one-, two- and three-star badges (3-5)
-        var stars = Node(card, "Stars", top, new Vector2(420f, 70f), new Vector2(0f, -120f)).GameObject;
+        BuildStars(card, manager);
+        manager.starTextNeededText = Label(card, "starTextNeededText", string.Empty, 22f, top, new Vector2(700f, 32f), new Vector2(0f, -228f), bold: false);
+
+        BuildLines(card, manager);
+        BuildButtons(card, manager);
+        BuildBikeOffer(panel, manager);
+        return panel;
+    }
+
+    private static AnimationClip PopClip()
+    {
+        static PoseKey Key(float t, float s) => new(t, Vector3.Zero, Quaternion.Identity, new Vector3(s, s, 1f));
+        return new AnimationClip("open", 0.32f, loop: false, Key(0f, 0.72f), Key(0.2f, 1.04f), Key(0.32f, 1f));
+    }
+
+    /// <summary>
+    /// Three slots: the empty marks (offStar 0-2) under everything, the gold stars of the run (starfx) from the
+    /// left, the blank stars it missed (blankStarFX) from the right, and one badge per result (offStar 3-5).
+    /// </summary>
+    private static void BuildStars(GameObject card, GameManager manager)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var stars = Node(card, "Stars", top, new Vector2(420f, 120f), new Vector2(0f, -86f)).GameObject;
+        var slotX = new[] { -130f, 0f, 130f };
+        var slotY = new[] { -8f, 6f, -8f };
+        var slotSize = new[] { 96f, 116f, 96f };
+
         var offStar = new GameObject[6];
         for (var i = 0; i < 3; i++)
-            offStar[i] = Label(stars, $"offStar{i}", "•", 60f, new Vector2(0.2f + (0.3f * i), 0.5f), new Vector2(80f, 70f), Vector2.Zero).GameObject;
-        for (var i = 3; i < 6; i++)
         {
-            var badge = Label(stars, $"stars{i - 2}", new string('*', i - 2), 56f, new Vector2(0.5f, 0.5f), new Vector2(400f, 70f), Vector2.Zero);
+            var mark = Label(stars, $"offStar{i}", "★", slotSize[i], new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), new Vector2(slotX[i], slotY[i]));
+            mark.Color = EmptyStar;
+            mark.Outline = null;
+            offStar[i] = mark.GameObject;
+        }
+
+        GameObject Effect(string name, Color colour, bool fromRight)
+        {
+            var fx = Node(stars, name).Stretch().GameObject;
+            for (var i = 0; i < 3; i++)
+            {
+                var slot = Node(fx, $"Slot{i}", new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), new Vector2(slotX[i], slotY[i])).GameObject;
+                var glyph = Label(slot, "Star", "★", slotSize[i], new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), Vector2.Zero);
+                glyph.Color = colour;
+                slot.SetActive(false);
+            }
+
+            var effect = fx.AddComponent<StarFx>();
+            effect.fromRight = fromRight;
+            fx.SetActive(false);
+            return fx;
+        }
+
+        manager.starfx = Effect("starfx", Gold, fromRight: false);
+        manager.blankStarFX = Effect("blankStarFX", BlankStar, fromRight: true);
+
+        string[] badges = ["GOOD RUN", "GREAT RUN", "PERFECT RUN"];
+        for (var i = 0; i < 3; i++)
+        {
+            var badge = Label(card, $"stars{i + 1}", badges[i], 26f, top, new Vector2(400f, 36f), new Vector2(0f, -194f));
             badge.Color = Gold;
             badge.GameObject.SetActive(false);
-            offStar[i] = badge.GameObject;
+            offStar[3 + i] = badge.GameObject;
         }
 
         manager.offStar = offStar;
-        manager.starfx = Node(stars, "starfx").Stretch().GameObject;
-        manager.blankStarFX = Node(stars, "blankStarFX").Stretch().GameObject;
-        manager.starfx.SetActive(false);
-        manager.blankStarFX.SetActive(false);
-        manager.starTextNeededText = Label(card, "starTextNeededText", string.Empty, 22f, top, row, new Vector2(0f, -196f), bold: false);
+    }
 
-        var lines = Node(card, "Lines", top, new Vector2(600f, 180f), new Vector2(0f, -236f)).GameObject;
-        Text Line(int i, string caption, string name, out Text amount)
+    /// <summary>The payout lines (level, back flips, front flips, time and stars) and the total, each with its coins.</summary>
+    private static void BuildLines(GameObject card, GameManager manager)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var lines = Node(card, "Lines", top, new Vector2(640f, 176f), new Vector2(0f, -262f)).GameObject;
+        Text Line(int i, string caption, out Text amount, out GameObject row)
         {
-            var y = -(i * 36f);
-            Label(lines, caption, caption, 22f, new Vector2(0f, 1f), new Vector2(220f, 34f), new Vector2(0f, y), TextAnchor.MiddleLeft, bold: false);
-            var value = Label(lines, name, "0", 22f, new Vector2(0f, 1f), new Vector2(120f, 34f), new Vector2(230f, y), TextAnchor.MiddleLeft);
-            amount = Label(lines, name + "Coins", "0", 22f, new Vector2(1f, 1f), new Vector2(160f, 34f), new Vector2(0f, y), TextAnchor.MiddleRight);
+            var y = -(i * 44f);
+            row = Card(lines, caption, new Vector2(0.5f, 1f), new Vector2(640f, 40f), new Vector2(0f, y), Row, 10f).GameObject;
+            Label(row, "Caption", caption, 22f, new Vector2(0f, 0.5f), new Vector2(220f, 36f), new Vector2(16f, 0f), TextAnchor.MiddleLeft, bold: false);
+            var value = Label(row, "Value", "0", 22f, new Vector2(0f, 0.5f), new Vector2(140f, 36f), new Vector2(240f, 0f), TextAnchor.MiddleLeft);
+            amount = Label(row, "Coins", "0", 24f, new Vector2(1f, 0.5f), new Vector2(160f, 36f), new Vector2(-52f, 0f), TextAnchor.MiddleRight);
             amount.Color = Gold;
+            Coin(row, new Vector2(-18f, 0f), 24f);
             return value;
         }
 
-        Label(lines, "Level", "Level", 22f, new Vector2(0f, 1f), new Vector2(220f, 34f), Vector2.Zero, TextAnchor.MiddleLeft, bold: false);
-        manager.completeCoinsText = Label(lines, "completeCoinsText", "0", 22f, new Vector2(1f, 1f), new Vector2(160f, 34f), Vector2.Zero, TextAnchor.MiddleRight);
-        manager.completeCoinsText.Color = Gold;
-        manager.backFlipText = Line(1, "Back flips", "backFlipText", out var backCoins);
+        Line(0, "Level", out var levelCoins, out _).GameObject.SetActive(false);
+        manager.completeCoinsText = levelCoins;
+        manager.backFlipText = Line(1, "Back flips", out var backCoins, out _);
         manager.backFlipCoinsText = backCoins;
-        manager.frontFlipText = Line(2, "Front flips", "frontFlipText", out var frontCoins);
+        manager.frontFlipText = Line(2, "Front flips", out var frontCoins, out _);
         manager.frontFlipCoinsText = frontCoins;
-        manager.totalTimeText = Line(3, "Time", "totalTimeText", out var timeCoins);
+        manager.totalTimeText = Line(3, "Time", out var timeCoins, out var timeRow);
         manager.totalTimeCoinsText = timeCoins;
+        var starCount = Label(timeRow, "doubleCoinText2", "0", 22f, new Vector2(0f, 0.5f), new Vector2(50f, 36f), new Vector2(380f, 0f), TextAnchor.MiddleRight);
+        var starGlyph = Label(timeRow, "StarGlyph", "★", 24f, new Vector2(0f, 0.5f), new Vector2(30f, 36f), new Vector2(432f, 0f), TextAnchor.MiddleLeft);
+        starGlyph.Color = Gold;
 
-        var total = Node(card, "Total", top, new Vector2(600f, 44f), new Vector2(0f, -396f)).GameObject;
-        Label(total, "TotalCaption", "Total", 28f, new Vector2(0f, 0.5f), new Vector2(200f, 44f), Vector2.Zero, TextAnchor.MiddleLeft);
-        manager.totalText = Label(total, "totalText", "0", 30f, new Vector2(1f, 0.5f), new Vector2(240f, 44f), Vector2.Zero, TextAnchor.MiddleRight);
+        // child 0 of the total's row lights up once the coins are paid
+        var total = Node(card, "Total", top, new Vector2(640f, 56f), new Vector2(0f, -446f)).GameObject;
+        var glow = Card(total, "Paid", new Vector2(0.5f, 0.5f), new Vector2(640f, 56f), Vector2.Zero, TotalGlow, 14f).GameObject;
+        glow.SetActive(false);
+        Label(total, "TotalCaption", "TOTAL", 30f, new Vector2(0f, 0.5f), new Vector2(200f, 50f), new Vector2(16f, 0f), TextAnchor.MiddleLeft);
+        manager.totalText = Label(total, "totalText", "0", 36f, new Vector2(1f, 0.5f), new Vector2(260f, 50f), new Vector2(-56f, 0f), TextAnchor.MiddleRight);
         manager.totalText.Color = Gold;
-        var doubled = Label(total, "Doubled", "x2", 22f, new Vector2(0.5f, 0.5f), new Vector2(120f, 44f), Vector2.Zero);
-        doubled.GameObject.Transform.SetAsFirstSibling();
-        doubled.GameObject.SetActive(false);
+        Coin(total, new Vector2(-18f, 0f), 30f);
+        var doubledStamp = Card(total, "Doubled", new Vector2(0.5f, 0.5f), new Vector2(120f, 40f), new Vector2(20f, 0f), Highlight, 12f).GameObject;
+        Label(doubledStamp, "Text", "x2", 26f, new Vector2(0.5f, 0.5f), new Vector2(120f, 40f), Vector2.Zero);
+        doubledStamp.SetActive(false);
 
-        manager.doubleCoinText =
-        [
-            Label(card, "doubleCoinText0", "0", 20f, top, row, new Vector2(0f, -446f), bold: false),
-            Label(card, "doubleCoinText1", "0", 20f, top, row, new Vector2(0f, -446f), bold: false),
-            Label(card, "doubleCoinText2", "0", 20f, top, row, new Vector2(0f, -446f), bold: false),
-        ];
-        foreach (var text in manager.doubleCoinText)
-            text!.GameObject.SetActive(false);
+        manager.doubleCoinText = [null, null, starCount];
+        manager.cashDoublerEnablerObjects = [doubledStamp];
+    }
 
+    private static void BuildButtons(GameObject card, GameManager manager)
+    {
         var bottom = new Vector2(0.5f, 0f);
-        var size = new Vector2(150f, 64f);
-        PanelButton(card, manager, "Home", "HOME", string.Empty, bottom, size, new Vector2(-255f, 30f), Neutral);
-        PanelButton(card, manager, "Retry", "RETRY", string.Empty, bottom, size, new Vector2(-85f, 30f), Steer);
-        manager.cashDoubler = PanelButton(card, manager, "CashDoubler", "2x COINS", string.Empty, bottom, size, new Vector2(85f, 30f), Highlight).GameObject;
-        PanelButton(card, manager, "Next", "NEXT", "Enter", bottom, size, new Vector2(255f, 30f), Go, KeyCode.Return);
+        var size = new Vector2(160f, 68f);
+        PanelButton(card, manager, "Home", "HOME", "H", bottom, size, new Vector2(-270f, 32f), Neutral, KeyCode.H);
+        PanelButton(card, manager, "Retry", "RETRY", "R", bottom, size, new Vector2(-90f, 32f), Steer, KeyCode.R);
+        PanelButton(card, manager, "Next", "NEXT", "Enter", bottom, size, new Vector2(270f, 32f), Go, KeyCode.Return);
 
-        manager.cashDoublerEnablerObjects = [Node(card, "doubled0").GameObject, Node(card, "doubled1").GameObject, Node(card, "doubled2").GameObject];
-        foreach (var go in manager.cashDoublerEnablerObjects)
-            go.SetActive(false);
+        var doubler = PanelButton(card, manager, "CashDoubler", "▶ 2x COINS", "V", bottom, size, new Vector2(90f, 32f), Highlight, KeyCode.V);
+        RewardedVideoButton.Attach(doubler, manager, CashDoublerPlacement, LevelReward.CashDoubler, reportsAvailability: true);
+        manager.cashDoubler = doubler.GameObject;
 
-        manager.claimedRewardText = Label(card, "claimedRewardText", "Reward claimed!", 22f, bottom, row, new Vector2(0f, 104f)).GameObject;
-        manager.claimedRewardText.SetActive(false);
-        manager.rewAdAvailable = Label(card, "rewAdAvailable", "Watch a video to double your coins", 20f, bottom, row, new Vector2(0f, 104f), bold: false).GameObject;
-        manager.rewAdAvailable.SetActive(false);
+        var ready = Label(card, "rewAdAvailable", "Video ready: double your coins to", 20f, bottom, new Vector2(420f, 30f), new Vector2(-70f, 112f), TextAnchor.MiddleRight, bold: false);
+        var doubled = Label(ready.GameObject, "doubleCoinText0", "0", 22f, new Vector2(1f, 0.5f), new Vector2(200f, 30f), new Vector2(210f, 0f), TextAnchor.MiddleLeft);
+        doubled.Color = Gold;
+        ready.GameObject.SetActive(false);
+        manager.rewAdAvailable = ready.GameObject;
 
-        // the bike offer, over the card
-        var offer = Panel(panel, "ForceFullyPurchase", shown: false, backdrop: new Color(0f, 0f, 0f, 0.5f));
-        Card(offer, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, 260f), Vector2.Zero, Ink);
-        Label(offer, "Offer", "You can afford a new bike!", 30f, new Vector2(0.5f, 0.5f), new Vector2(520f, 60f), new Vector2(0f, 50f));
-        PanelButton(offer, manager, "upgrade", "TO THE GARAGE", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(300f, 64f), new Vector2(0f, -50f), Go);
+        var claimed = Label(card, "claimedRewardText", "Coins doubled! Claimed", 22f, bottom, new Vector2(500f, 30f), new Vector2(0f, 112f));
+        claimed.Color = Gold;
+        var claimedAmount = Label(claimed.GameObject, "doubleCoinText1", "0", 22f, new Vector2(1f, 0.5f), new Vector2(120f, 30f), new Vector2(60f, 0f), TextAnchor.MiddleLeft);
+        claimedAmount.Color = Gold;
+        claimed.GameObject.SetActive(false);
+        manager.claimedRewardText = claimed.GameObject;
+        manager.doubleCoinText = [doubled, claimedAmount, manager.doubleCoinText[2]];
+
+        var unavailable = Card(card, "notAvailableCoin2X", bottom, new Vector2(520f, 40f), new Vector2(0f, 108f), Neutral, 14f).GameObject;
+        Label(unavailable, "Text", "No video is available right now", 20f, new Vector2(0.5f, 0.5f), new Vector2(500f, 36f), Vector2.Zero);
+        unavailable.SetActive(false);
+        manager.notAvailableCoin2X = unavailable;
+    }
+
+    private static void BuildBikeOffer(GameObject panel, GameManager manager)
+    {
+        var offer = Panel(panel, "ForceFullyPurchase", shown: false, backdrop: new Color(0f, 0f, 0f, 0.55f));
+        var card = Card(offer, "Card", new Vector2(0.5f, 0.5f), new Vector2(600f, 300f), Vector2.Zero, Ink, 24f).GameObject;
+        Label(card, "Title", "A NEW BIKE IS YOURS TO BUY", 32f, new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -50f));
+        Label(card, "Text", "You have the coins for the next bike in the garage.", 22f, new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(0f, -110f), bold: false);
+        var go = Button(card, "ForceFullyPurchasedMenu", "TO THE GARAGE", "G", new Vector2(0.5f, 0f), new Vector2(260f, 68f), new Vector2(-140f, 40f), Go, KeyCode.G);
+        go.OnClick.AddListener(manager.ForceFullyPurchasedMenu);
+        var later = PanelButton(card, manager, "Close", "NOT NOW", "Esc", new Vector2(0.5f, 0f), new Vector2(220f, 68f), new Vector2(150f, 40f), Neutral, KeyCode.Escape);
+        later.OnClick.AddListener(() => offer.SetActive(false));
         manager.ForceFullyPurchase = offer;
-        return panel;
+    }
+
+    private static void Coin(GameObject parent, Vector2 offset, float size)
+    {
+        var coin = Card(parent, "CoinIcon", new Vector2(1f, 0.5f), new Vector2(size, size), offset, Gold, size / 2f);
+        coin.Touchable = false;
     }
 }

@@ -1,61 +1,133 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
 namespace Trundlewick.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The level-failed panel and its pages: 0 the plain fail page, 1 the revive offer with its countdown, 2 to 4
-/// spare, 5 the page during which coming back to the app keeps the sound. Buttons "Retry", "Home",
-/// "WatchVideo", "usecoins" and "Skip", and the notes the fail flow shows.
+/// The level-failed panel and its pages: 0 the plain fail page ("Home", "Retry" and, after repeated fails, a
+/// skip), 1 the revive offer with its countdown (revive by video or with coins, skip by video, "no thanks"),
+/// 2 to 4 spare, 5 the page during which coming back to the app keeps the sound. The "not available" and
+/// "not enough coins" notes sit over the pages.
 /// </summary>
 public static class LevelFailedPanelBuilder
 {
+    /// <summary>The ad placement whose rewarded video revives.</summary>
+    public const int RevivePlacement = 5;
+
+    /// <summary>The ad placement whose rewarded video skips the level.</summary>
+    public const int SkipPlacement = 6;
+
+    /// <summary>Seconds the revive offer waits before it falls back to the plain page.</summary>
+    public const float CountdownSeconds = 6f;
+
     public static GameObject Build(GameObject canvas, GameManager manager)
     {
-        var panel = Panel(canvas, "LevelFailedPanel", shown: false, backdrop: new Color(0.15f, 0f, 0f, 0.5f));
+        var panel = Panel(canvas, "LevelFailedPanel", shown: false, backdrop: new Color(0.18f, 0.02f, 0.02f, 0.6f));
         manager.LevelFailedPanel = panel;
-        var centre = new Vector2(0.5f, 0.5f);
-        var size = new Vector2(170f, 64f);
 
-        var plain = Node(panel, "Page0").Stretch().GameObject;
-        Card(plain, "Card", centre, new Vector2(640f, 340f), Vector2.Zero, Ink);
-        Label(plain, "Title", "CRASHED!", 52f, centre, new Vector2(600f, 70f), new Vector2(0f, 100f));
-        Label(plain, "Hint", "Ease off the throttle before you land.", 22f, centre, new Vector2(600f, 40f), new Vector2(0f, 40f), bold: false);
-        PanelButton(plain, manager, "Home", "HOME", string.Empty, centre, size, new Vector2(-190f, -80f), Neutral);
-        PanelButton(plain, manager, "Retry", "RETRY", "Enter", centre, size, new Vector2(0f, -80f), Go, KeyCode.Return);
-        var skipLevel = PanelButton(plain, manager, "Skip", "SKIP", string.Empty, centre, size, new Vector2(190f, -80f), Highlight).GameObject;
-        skipLevel.SetActive(false);
-        manager.SkipLevelButton = skipLevel;
-
-        var revive = Node(panel, "Page1").Stretch().GameObject;
-        Card(revive, "Card", centre, new Vector2(640f, 380f), Vector2.Zero, Ink);
-        Label(revive, "Title", "CONTINUE?", 48f, centre, new Vector2(600f, 70f), new Vector2(0f, 120f));
-        Label(revive, "Countdown", "Ride on from the last checkpoint", 22f, centre, new Vector2(600f, 40f), new Vector2(0f, 60f), bold: false);
-        manager.watchVideoButton = PanelButton(revive, manager, "WatchVideo", "WATCH VIDEO", string.Empty, centre, new Vector2(240f, 64f), new Vector2(-130f, -20f), Go).GameObject;
-        PanelButton(revive, manager, "usecoins", $"{manager.CoinsToRevive} COINS", string.Empty, centre, new Vector2(240f, 64f), new Vector2(130f, -20f), Highlight);
-        manager.skipButton = PanelButton(revive, manager, "Skip", "SKIP LEVEL", string.Empty, centre, new Vector2(240f, 64f), new Vector2(-130f, -20f), Highlight).GameObject;
-        manager.skipButton.SetActive(false);
-        manager.SkipLevelRewardedButton = PanelButton(revive, manager, "Skip", "SKIP (VIDEO)", string.Empty, centre, new Vector2(240f, 56f), new Vector2(0f, -110f), Neutral).GameObject;
-        manager.SkipLevelRewardedButton.SetActive(false);
-        revive.SetActive(false);
-        manager.revivePanal = revive;
-
+        BuildPlainPage(panel, manager);
+        BuildRevivePage(panel, manager);
         for (var page = 2; page <= 5; page++)
             Node(panel, $"Page{page}").Stretch().GameObject.SetActive(false);
 
-        manager.NotEnoughCoins = Note(panel, "NotEnoughCoins", "Not enough coins");
-        manager.notAvailableSkip = Note(panel, "notAvailableSkip", "No video available right now");
-        manager.notAvailableRevive = Note(panel, "notAvailableRevive", "No video available right now");
-        manager.notAvailableCoin2X = Note(panel, "notAvailableCoin2X", "No video available right now");
-        manager.watchVideoLoading = Note(panel, "watchVideoLoading", "Loading video…");
+        manager.NotEnoughCoins = Note(panel, "NotEnoughCoins", "Not enough coins for that", Stop);
+        manager.NotEnoughCoins.AddComponent<TimedNote>();
+        manager.notAvailableRevive = Note(panel, "notAvailableRevive", "No video is available right now", Neutral);
+        manager.notAvailableSkip = Note(panel, "notAvailableSkip", "Try again in a little while", Neutral, -40f);
+        manager.watchVideoLoading = Note(panel, "watchVideoLoading", "Loading the video…", Neutral);
         return panel;
     }
 
-    private static GameObject Note(GameObject panel, string name, string content)
+    private static void BuildPlainPage(GameObject panel, GameManager manager)
     {
-        var note = Label(panel, name, content, 24f, new Vector2(0.5f, 0f), new Vector2(600f, 44f), new Vector2(0f, 60f)).GameObject;
+        var centre = new Vector2(0.5f, 0.5f);
+        var page = Node(panel, "Page0").Stretch().GameObject;
+        var card = Card(page, "Card", centre, new Vector2(680f, 360f), Vector2.Zero, Ink, 26f).GameObject;
+        var ribbon = Card(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, 28f), Stop, 20f).GameObject;
+        Label(ribbon, "Title", "CRASHED!", 42f, centre, new Vector2(400f, 60f), Vector2.Zero);
+        Label(card, "Hint", "Land on both wheels, and ease off the throttle in the air.", 22f, centre, new Vector2(620f, 40f), new Vector2(0f, 60f), bold: false);
+
+        var size = new Vector2(180f, 72f);
+        PanelButton(card, manager, "Home", "HOME", "H", centre, size, new Vector2(-200f, -60f), Neutral, KeyCode.H);
+        PanelButton(card, manager, "Retry", "RETRY", "Enter", centre, size, new Vector2(0f, -60f), Go, KeyCode.Return);
+        var skip = PanelButton(card, manager, "Skip", "▶ SKIP", "K", centre, size, new Vector2(200f, -60f), Highlight, KeyCode.K);
+        Rewarded(skip, manager, SkipPlacement, LevelReward.Skip);
+        skip.GameObject.SetActive(false);
+        manager.SkipLevelButton = skip.GameObject;
+    }
+
+    private static void BuildRevivePage(GameObject panel, GameManager manager)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var page = Node(panel, "Page1").Stretch().GameObject;
+        var card = Card(page, "Card", centre, new Vector2(720f, 440f), Vector2.Zero, Ink, 26f).GameObject;
+        var ribbon = Card(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, 28f), Steer, 20f).GameObject;
+        Label(ribbon, "Title", "CONTINUE?", 42f, centre, new Vector2(400f, 60f), Vector2.Zero);
+        Label(card, "Text", "Ride on from the last checkpoint", 24f, centre, new Vector2(620f, 40f), new Vector2(0f, 150f), bold: false);
+
+        // the countdown: the seconds left and a bar that empties; its end is the offer's end
+        var dial = Node(card, "Countdown", centre, new Vector2(120f, 120f), new Vector2(0f, 64f)).GameObject;
+        var back = dial.AddComponent<Image>();
+        back.Color = Highlight;
+        back.CornerRadius = 60f;
+        back.Touchable = false;
+        var hole = Card(dial, "Hole", centre, new Vector2(100f, 100f), Vector2.Zero, Ink, 50f);
+        hole.Touchable = false;
+        var bar = Card(card, "CountdownBar", centre, new Vector2(300f, 10f), new Vector2(0f, -12f), new Color(1f, 1f, 1f, 0.12f), 5f);
+        bar.Touchable = false;
+        var ring = Node(bar.GameObject, "Fill").Stretch().GameObject.AddComponent<Image>();
+        ring.Color = Highlight;
+        ring.CornerRadius = 5f;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Horizontal;
+        ring.Touchable = false;
+        var number = Label(dial, "Seconds", "6", 46f, centre, new Vector2(100f, 100f), Vector2.Zero);
+
+        var animator = page.AddComponent<Animator>();
+        animator.AddClip(new AnimationClip(ReviveCountdown.ClipName, CountdownSeconds));
+        var countdown = page.AddComponent<ReviveCountdown>();
+        countdown.animator = animator;
+        countdown.ring = ring;
+        countdown.number = number;
+        page.AddComponent<animBehaviour>().currentAnimation = 5;
+
+        var wide = new Vector2(270f, 72f);
+        var watch = Button(card, "watchVideoButton", "▶ WATCH VIDEO", "V", centre, wide, new Vector2(-150f, -60f), Go, KeyCode.V);
+        Rewarded(watch, manager, RevivePlacement, LevelReward.Revive);
+        manager.watchVideoButton = watch.GameObject;
+
+        var skip = PanelButton(card, manager, "Skip", "▶ SKIP LEVEL", "K", centre, wide, new Vector2(-150f, -60f), Highlight, KeyCode.K);
+        Rewarded(skip, manager, SkipPlacement, LevelReward.Skip);
+        skip.GameObject.SetActive(false);
+        manager.skipButton = skip.GameObject;
+
+        PanelButton(card, manager, "usecoins", $"{manager.CoinsToRevive} COINS", "C", centre, wide, new Vector2(150f, -60f), Highlight, KeyCode.C);
+
+        var rewardedSkip = PanelButton(card, manager, "Skip", "▶ SKIP THIS LEVEL", "K", centre, new Vector2(300f, 60f), new Vector2(-150f, -150f), Neutral, KeyCode.K);
+        Rewarded(rewardedSkip, manager, SkipPlacement, LevelReward.Skip);
+        rewardedSkip.GameObject.SetActive(false);
+        manager.SkipLevelRewardedButton = rewardedSkip.GameObject;
+
+        // letting the offer go ends the countdown at once
+        var decline = PanelButton(card, manager, "Close", "NO THANKS", "Esc", centre, new Vector2(220f, 60f), new Vector2(170f, -150f), Neutral, KeyCode.Escape);
+        decline.OnClick.AddListener(() => page.GetComponent<animBehaviour>()?.StateEnd());
+
+        page.SetActive(false);
+        manager.revivePanal = page;
+    }
+
+    private static void Rewarded(Button button, GameManager manager, int placement, LevelReward reward)
+    {
+        RewardedVideoButton.Attach(button, manager, placement, reward);
+    }
+
+    private static GameObject Note(GameObject panel, string name, string content, Color colour, float raise = 0f)
+    {
+        var note = Card(panel, name, new Vector2(0.5f, 0f), new Vector2(520f, 48f), new Vector2(0f, 70f + raise), colour, 16f).GameObject;
+        Label(note, "Text", content, 22f, new Vector2(0.5f, 0.5f), new Vector2(500f, 44f), Vector2.Zero);
         note.SetActive(false);
         return note;
     }

@@ -29,18 +29,7 @@ public static class ScenePanelsBuilder
         prompts.AddComponent<Animator>();
         manager.objects = [Prompt(prompts, "PromptThrottle", "Press ▲ to start"), Prompt(prompts, "PromptHold", "Keep holding ▲")];
 
-        // the crash photo: flash, then the framed picture; the frame's parent animates, its grandparent is the overlay
-        var overlay = Panel(canvas, "SnapOverlay", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
-        var frameHolder = Node(overlay, "SnapFrame").Stretch().GameObject;
-        frameHolder.AddComponent<Animator>();
-        manager.BorderImage = Card(frameHolder, "BorderImage", centre, new Vector2(840f, 490f), new Vector2(0f, 30f), Paper, 10f).GameObject;
-        manager.RAWimageBG = Node(frameHolder, "RAWimageBG", centre, new Vector2(800f, 450f), new Vector2(0f, 30f)).GameObject.AddComponent<RawImage>();
-        var snapButtons = Node(frameHolder, "SnapButtons").Stretch().GameObject;
-        PanelButton(snapButtons, manager, "SaveSnap", "SAVE PHOTO", string.Empty, new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(-130f, 40f), Go);
-        PanelButton(snapButtons, manager, "CloseSnap", "CLOSE", string.Empty, new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(130f, 40f), Neutral);
-        snapButtons.SetActive(false);
-        var flash = Panel(canvas, "FlashSnap", shown: false, backdrop: Color.White);
-        manager.FlashSnap = flash;
+        SnapshotOverlayBuilder.Build(canvas, manager);
 
         var ask = Panel(canvas, "AskPermissionPanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.5f));
         Card(ask, "Card", centre, new Vector2(560f, 240f), Vector2.Zero, Ink);

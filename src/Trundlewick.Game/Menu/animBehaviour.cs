@@ -1,0 +1,54 @@
+using Trundlewick.Engine;
+using Trundlewick.Game.Level;
+
+namespace Trundlewick.Game.Menu;
+
+/// <summary>
+/// A hook on an animated object that acts when its animation state ends, chosen by <see cref="currentAnimation"/>.
+/// Number 5 ends the revive countdown of the level's fail panel. Numbers 1 and 2 swap the main menu's opening
+/// panels and come with the menu itself.
+/// </summary>
+public sealed class animBehaviour : Behaviour
+{
+    public int currentAnimation;
+
+    private Animator? _animator;
+
+    protected override void Start()
+    {
+        _animator = GameObject.GetComponent<Animator>();
+        if (_animator is not null)
+            _animator.StateEnded += OnStateEnded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_animator is not null)
+            _animator.StateEnded -= OnStateEnded;
+    }
+
+    /// <summary>What the end of the animation state does.</summary>
+    public void StateEnd()
+    {
+        switch (currentAnimation)
+        {
+            case 3:
+                MainMenu.isLaunch = false;
+                break;
+            case 4:
+                GameObject.SetActive(false);
+                break;
+            case 5:
+                if (GameManager.instance is { } manager)
+                {
+                    if (manager.LevelFailedPanel is { } panel && panel.Transform.ChildCount > 1)
+                        panel.Transform.GetChild(1).GameObject.SetActive(false);
+                    manager.cancel();
+                }
+
+                break;
+        }
+    }
+
+    private void OnStateEnded(Animator animator, string state) => StateEnd();
+}

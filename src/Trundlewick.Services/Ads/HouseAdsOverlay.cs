@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using Trundlewick.Engine;
+
+namespace Trundlewick.Services.Ads;
+
+/// <summary>
+/// Draws what the house ads have on screen, over everything else: the banner at its placement's edge and size,
+/// an interstitial with its close button, and a rewarded video as a full-screen countdown with a close button.
+/// It feeds the playing video unscaled time, so a paused world does not stop the countdown. One overlay per
+/// scene; it goes with the scene, and a video still playing then counts as closed.
+/// </summary>
+public sealed class HouseAdsOverlay : Behaviour
+{
+    /// <summary>Draws over every game canvas.</summary>
+    public const int SortingOrder = 1000;
+
+    private static readonly Color Night = new(0.05f, 0.06f, 0.1f, 0.97f);
+    private static readonly Color Sunset = new(0.95f, 0.5f, 0.16f);
+    private static readonly Color Sky = new(0.36f, 0.62f, 0.92f);
+    private static readonly Color Ground = new(0.25f, 0.2f, 0.16f);
+    private static readonly Color Paper = new(0.97f, 0.97f, 0.95f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.65f);
+
+    private HouseAds? _ads;
+    private RectTransform? _banner;
+    private GameObject? _interstitial;
+    private GameObject? _video;
+    private Text? _countdown;
+    private Image? _progress;
+    private RectTransform? _rider;
+    private int _shownSeconds = -1;
+
+    /// <summary>The house ads drawn; set before the first frame.</summary>
+    public HouseAds? Ads
+    {
+        get => _ads;
+        set => _ads = value;
+    }
+
+    /// <summary>The banner's rectangle, shown while a banner is up.</summary>
+    public GameObject? BannerObject => _banner?.GameObject;
+
+    public GameObject? InterstitialObject => _interstitial;
+
+    public GameObject? VideoObject => _video;
+
+    /// <summary>The close button of the rewarded video.</summary>
+    public Button? VideoCloseButton { get; private set; }
+
+    public Button? InterstitialCloseButton { get; private set; }
+
+    /// <summary>The seconds shown on the video's countdown.</summary>
+    public string CountdownText => _countdown?.Content ?? string.Empty;
+
+    protected override void Awake()
+    {
+        var canvasObject = new GameObject("HouseAdsCanvas");
+        canvasObject.Transform.SetParent(Transform, worldPositionStays: false);
+        canvasObject.AddComponent<Canvas>().SortingOrder = SortingOrder;
+
+        _banner = BuildBanner(canvasObject);
+        _interstitial = BuildInterstitial(canvasObject);
+        _video = BuildVideo(canvasObject);
+    }
+
+    protected override void Update()
+    {
+        if (_ads is null)
+            return;
+        _ads.Advance(Time.UnscaledDeltaTime);
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        // the scene goes, and a video still playing with it: nobody sat through it
+        _ads?.CloseRewardedVideo();
+    }
+
+    /// <summary>Brings what is drawn in line with what the house ads show now.</summary>
+    public void Refresh()
+    {
+        if (_ads is null)
+            return;
+        var banner = _ads.BannerPlacement is { } b ? _ads.Config.Placement(b) : null;
+        if (_banner is not null)
+        {
+            _banner.GameObject.SetActive(banner is not null);
+            if (banner is not null)
+            {
+                var top = banner.BannerPosition == BannerPosition.Top;
+                _banner.Place(new Vector2(0.5f, top ? 1f : 0f), new Vector2(banner.BannerWidth, banner.BannerHeight), Vector2.Zero);
+            }
+        }
+
+        _interstitial?.SetActive(_ads.InterstitialPlacement is not null);
+
+        var playing = _ads.RewardedPlacement is not null;
+        _video?.SetActive(playing);
+        if (!playing)
+        {
+            _shownSeconds = -1;
+            return;
+        }
+
+        var total = MathF.Max(0.01f, _ads.Config.RewardedSeconds);
+        var left = _ads.RewardedRemaining;
+        var seconds = (int)MathF.Ceiling(left);
+        if (seconds != _shownSeconds && _countdown is not null)
+        {
+            _shownSeconds = seconds;
+            _countdown.Content = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var done = 1f - (left / total);
+        if (_progress is not null)
+            _progress.FillAmount = done;
+        if (_rider is not null)
+            _rider.AnchoredPosition = new Vector2(-360f + (720f * done), 8f * MathF.Sin(done * 40f));
+    }
+
+    private RectTransform BuildBanner(GameObject canvas)
+    {
+        var banner = Node(canvas, "HouseBanner").Place(new Vector2(0.5f, 0f), new Vector2(728f, 90f), Vector2.Zero);
+        var back = banner.GameObject.AddComponent<Image>();
+        back.Color = Night;
+        back.CornerRadius = 10f;
+        var stripe = Node(banner.GameObject, "Stripe");
+        stripe.AnchorMin = new Vector2(0f, 0f);
+        stripe.AnchorMax = new Vector2(0.3f, 1f);
+        stripe.SizeDelta = Vector2.Zero;
+        var stripeImage = stripe.GameObject.AddComponent<Image>();
+        stripeImage.Color = Sunset;
+        stripeImage.CornerRadius = 10f;
+        Label(stripe.GameObject, "Brand", "TRUNDLEWICK", 24f, Vector2.Zero, stretch: true);
+        var line = Node(banner.GameObject, "Line");
+        line.AnchorMin = new Vector2(0.3f, 0f);
+        line.AnchorMax = new Vector2(1f, 1f);
+        line.SizeDelta = Vector2.Zero;
+        Label(line.GameObject, "Tagline", "New bikes are waiting in the garage", 22f, Vector2.Zero, stretch: true);
+        banner.GameObject.SetActive(false);
+        return banner;
+    }
+
+    private GameObject BuildInterstitial(GameObject canvas)
+    {
+        var page = Node(canvas, "HouseInterstitial").Stretch();
+        page.GameObject.AddComponent<Image>().Color = Night;
+        Poster(page.GameObject, new Vector2(880f, 420f), new Vector2(0f, 40f));
+        Label(page.GameObject, "Title", "RIDE THE NEXT LEVEL", 48f, new Vector2(0f, -230f));
+        InterstitialCloseButton = CloseButton(page.GameObject, "CloseInterstitial");
+        InterstitialCloseButton.OnClick.AddListener(() =>
+        {
+            _ads?.CloseInterstitial();
+            Refresh();
+        });
+        page.GameObject.SetActive(false);
+        return page.GameObject;
+    }
+
+    private GameObject BuildVideo(GameObject canvas)
+    {
+        var page = Node(canvas, "HouseRewardedVideo").Stretch();
+        page.GameObject.AddComponent<Image>().Color = Night;
+        var poster = Poster(page.GameObject, new Vector2(880f, 420f), new Vector2(0f, 50f));
+
+        // a little rider crossing the picture while the video runs
+        _rider = Node(poster, "Rider").Place(new Vector2(0.5f, 0.3f), new Vector2(90f, 54f), new Vector2(-360f, 0f));
+        var bike = _rider.GameObject.AddComponent<Image>();
+        bike.Color = Paper;
+        bike.CornerRadius = 20f;
+        foreach (var x in new[] { -28f, 28f })
+        {
+            var wheel = Node(_rider.GameObject, "Wheel").Place(new Vector2(0.5f, 0f), new Vector2(34f, 34f), new Vector2(x, -10f));
+            var wheelImage = wheel.GameObject.AddComponent<Image>();
+            wheelImage.Color = Shade;
+            wheelImage.CornerRadius = 17f;
+        }
+
+        Label(page.GameObject, "Title", "WATCH TO EARN YOUR REWARD", 36f, new Vector2(0f, -210f));
+        _countdown = Label(page.GameObject, "Countdown", "Reward in 5", 30f, new Vector2(0f, -260f));
+
+        var bar = Node(page.GameObject, "Progress").Place(new Vector2(0.5f, 0.5f), new Vector2(880f, 14f), new Vector2(0f, -300f));
+        var track = bar.GameObject.AddComponent<Image>();
+        track.Color = Shade;
+        track.CornerRadius = 7f;
+        var fill = Node(bar.GameObject, "Fill").Stretch();
+        _progress = fill.GameObject.AddComponent<Image>();
+        _progress.Color = Sunset;
+        _progress.CornerRadius = 7f;
+        _progress.Type = ImageType.Filled;
+        _progress.FillMethod = FillMethod.Horizontal;
+        _progress.FillAmount = 0f;
+
+        VideoCloseButton = CloseButton(page.GameObject, "CloseVideo");
+        VideoCloseButton.OnClick.AddListener(() =>
+        {
+            _ads?.CloseRewardedVideo();
+            Refresh();
+        });
+        page.GameObject.SetActive(false);
+        return page.GameObject;
+    }
+
+    /// <summary>The house artwork: a sunset sky over a ridge and a ramp, with the game's name.</summary>
+    private static GameObject Poster(GameObject parent, Vector2 size, Vector2 offset)
+    {
+        var poster = Node(parent, "Poster").Place(new Vector2(0.5f, 0.5f), size, offset);
+        var sky = poster.GameObject.AddComponent<Image>();
+        sky.Color = Sky;
+        sky.CornerRadius = 22f;
+        var sun = Node(poster.GameObject, "Sun").Place(new Vector2(0.84f, 0.52f), new Vector2(110f, 110f), Vector2.Zero);
+        var sunImage = sun.GameObject.AddComponent<Image>();
+        sunImage.Color = Sunset;
+        sunImage.CornerRadius = 60f;
+        var ground = Node(poster.GameObject, "Ground");
+        ground.AnchorMin = Vector2.Zero;
+        ground.AnchorMax = new Vector2(1f, 0.3f);
+        ground.SizeDelta = Vector2.Zero;
+        var groundImage = ground.GameObject.AddComponent<Image>();
+        groundImage.Color = Ground;
+        groundImage.CornerRadius = 22f;
+        var ramp = Node(poster.GameObject, "Ramp").Place(new Vector2(0.62f, 0.3f), new Vector2(160f, 26f), new Vector2(0f, 20f));
+        ramp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        ramp.GameObject.AddComponent<Image>().Color = new Color(0.55f, 0.42f, 0.3f);
+        Label(poster.GameObject, "Brand", "TRUNDLEWICK", 64f, new Vector2(0f, 120f));
+        return poster.GameObject;
+    }
+
+    private static Button CloseButton(GameObject parent, string name)
+    {
+        var rect = Node(parent, name).Place(new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-24f, -24f));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = new Color(1f, 1f, 1f, 0.18f);
+        image.CornerRadius = 32f;
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Key = KeyCode.X;
+        Label(rect.GameObject, "X", "X", 32f, Vector2.Zero, stretch: true);
+        return button;
+    }
+
+    private static RectTransform Node(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return RectTransform.Of(go);
+    }
+
+    private static Text Label(GameObject parent, string name, string content, float size, Vector2 offset, bool stretch = false)
+    {
+        var rect = Node(parent, name);
+        if (stretch)
+            rect.Stretch();
+        else
+            rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, size * 1.4f), offset);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Bold = true;
+        text.Color = Paper;
+        text.Outline = Shade;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return text;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Trundlewick.Engine;
+using Trundlewick.Testing;
+
+namespace Trundlewick.Desktop.Tests;
+
+/// <summary>How runs end, as the executable reports them, and the crash photo written by a window run.</summary>
+public class LevelEndRunTests : IDisposable
+{
+    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _picturesDir = TestHost.NewTempDirectory();
+
+    public void Dispose()
+    {
+        foreach (var dir in new[] { _dataDir, _picturesDir })
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void AFinishedLevelReportsItsPayoutAndTheCompletionPanel()
+    {
+        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--autopilot", "--seconds", "150", "--report", "json");
+        Assert.Equal(0, run.ExitCode);
+        using var report = JsonDocument.Parse(run.Stdout);
+        var root = report.RootElement;
+        Assert.True(root.GetProperty("completed").GetBoolean(), run.Stdout);
+        Assert.False(root.GetProperty("failed").GetBoolean(), run.Stdout);
+
+        var flips = root.GetProperty("front_flips").GetInt32() + root.GetProperty("back_flips").GetInt32();
+        var stars = root.GetProperty("star").GetInt32();
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal((2400 * 1) + (100 * flips) + (150 * stars), root.GetProperty("coins").GetInt32());
+        Assert.Contains("LevelCompletepanel", Panels(root));
+    }
+
+    [Fact]
+    public void ACrashWithACheckpointBehindEndsOnTheFailPanelsReviveOffer()
+    {
+        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--scene", "FailPanel", "--seconds", "7", "--report", "json");
+        Assert.Equal(0, run.ExitCode);
+        using var report = JsonDocument.Parse(run.Stdout);
+        var root = report.RootElement;
+        Assert.True(root.GetProperty("failed").GetBoolean(), run.Stdout);
+        Assert.Equal(["LevelFailedPanel", "Page1"], Panels(root));
+        Assert.Equal(0, root.GetProperty("coins").GetInt32());
+    }
+
+    [WindowFact]
+    public void AWindowRunSavesTheCrashPhotoAsAPngInThePicturesFolder()
+    {
+        var (exitCode, stderr) = RunWindow("--data-dir", _dataDir, "--pictures-dir", _picturesDir, "--scene", "CrashPhoto", "--seconds", "3");
+        Assert.True(exitCode == 0, stderr);
+
+        var file = Assert.Single(Directory.GetFiles(_picturesDir));
+        Assert.Matches(@"^screen_1280x720_\d{4}-\d{2}-\d{2}_\d{2}-\d{2}-\d{2}\.png$", Path.GetFileName(file));
+        var photo = Texture2D.FromPng(File.ReadAllBytes(file));
+        Assert.Equal((1024, 576, TextureFormat.Rgb24), (photo.Width, photo.Height, photo.Format));
+
+        // the camera drew the level into it: not one flat colour
+        var corner = photo.GetPixel(0, 0);
+        var differs = false;
+        for (var y = 0; y < photo.Height && !differs; y += 16)
+        {
+            for (var x = 0; x < photo.Width && !differs; x += 16)
+                differs = photo.GetPixel(x, y) != corner;
+        }
+
+        Assert.True(differs, "the photo is blank");
+    }
+
+    private static string[] Panels(JsonElement root) =>
+        root.GetProperty("active_panels").EnumerateArray().Select(p => p.GetString()!).ToArray();
+
+    private static (int ExitCode, string Stderr) RunWindow(params string[] args)
+    {
+        var start = WindowStart() ?? throw new InvalidOperationException("the window cannot open here");
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, stderr.Result);
+    }
+
+    /// <summary>How to start the window here: straight on a display, under xvfb-run without one, or not at all.</summary>
+    internal static ProcessStartInfo? WindowStart()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "trundlewick.dll");
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            start.FileName = "dotnet";
+        }
+        else if (OnPath("xvfb-run") is { } xvfb)
+        {
+            start.FileName = xvfb;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+                start.ArgumentList.Add(a);
+        }
+        else
+        {
+            return null;
+        }
+
+        start.ArgumentList.Add(dll);
+        return start;
+    }
+
+    private static string? OnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+
+        return null;
+    }
+}
+
+/// <summary>A test that opens the window; skipped, with the reason, where no display or xvfb-run exists.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (LevelEndRunTests.WindowStart() is null)
+            Skip = "no display and no xvfb-run: the window cannot open here";
+    }
+}
