@@ -138,9 +138,9 @@ public sealed class LevelFile
         {
             for (var i = 0; i < node.Components.Count; i++)
             {
-                var spec = node.Components[i];
-                var component = spec.Type == typeof(Transform) ? go.Transform : go.GetComponent(spec.Type) ?? go.AddComponent(spec.Type);
-                foreach (var field in spec.Fields)
+                var described = node.Components[i];
+                var component = described.Type == typeof(Transform) ? go.Transform : go.GetComponent(described.Type) ?? go.AddComponent(described.Type);
+                foreach (var field in described.Fields)
                     field.Apply(component, path => made[Root.Find(path)!]);
             }
         }
@@ -170,10 +170,10 @@ public sealed class LevelFile
             go.Tag = tag;
         go.Layer = node.Layer;
         AddCollider(go, node);
-        foreach (var spec in node.Components)
+        foreach (var described in node.Components)
         {
-            if (spec.Type != typeof(Transform) && go.GetComponent(spec.Type) is null)
-                go.AddComponent(spec.Type);
+            if (described.Type != typeof(Transform) && go.GetComponent(described.Type) is null)
+                go.AddComponent(described.Type);
         }
 
         made[node] = go;
@@ -350,7 +350,7 @@ public sealed class LevelFile
             Object(e, at);
             var typeName = String(e, at, "type");
             var type = ComponentTypes.Find(typeName) ?? throw Fault(at + ".type", $"no component is called \"{typeName}\"");
-            var spec = new ComponentSpec(type);
+            var described = new ComponentSpec(type);
             if (e.TryGetProperty("fields", out var fields))
             {
                 Object(fields, at + ".fields");
@@ -360,11 +360,11 @@ public sealed class LevelFile
                     var member = FieldSpec.Member(type, f.Name) ?? throw Fault(fieldAt, $"{type.Name} has no field \"{f.Name}\"");
                     var field = new FieldSpec(member);
                     field.Value = Value(f.Value, field.MemberType, fieldAt, node, field);
-                    spec.Fields.Add(field);
+                    described.Fields.Add(field);
                 }
             }
 
-            return spec;
+            return described;
         }
 
         private object? Value(JsonElement v, Type type, string at, LevelNode node, FieldSpec field)
