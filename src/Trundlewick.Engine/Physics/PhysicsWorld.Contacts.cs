@@ -12,9 +12,30 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _pairs = new(256);
     private readonly List<ContactPair> _newPairs = new(32);
     private readonly List<ContactPair> _deadPairs = new(32);
-    private readonly Stack<ContactPair> _pairPool = new(64);
+    private readonly Stack<ContactPair> _pairPool = new(WarmPairs);
     private readonly List<PairEvent> _events = new(256);
     private readonly List<Arbiter> _staleArbiters = new(8);
+
+    /// <summary>
+    /// Contact pairs, and the solver's contacts under them, made before the first step: a bike and its rider
+    /// crossing a checkpoint touch it with a dozen colliders at once, and the first such crossing in the middle of
+    /// a ride should not have to build them.
+    /// </summary>
+    private const int WarmPairs = 64;
+
+    private void WarmContacts()
+    {
+        for (var i = 0; i < WarmPairs; i++)
+            _pairPool.Push(new ContactPair());
+
+        // the solver keeps the contacts it lets go of for the next new ones: taking some and giving them back
+        // leaves that many ready, on the world's fixed body, under keys no shape has
+        var taken = new Arbiter[WarmPairs];
+        for (var i = 0; i < taken.Length; i++)
+            _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, _world.NullBody, _world.NullBody, out taken[i]);
+        foreach (var arbiter in taken)
+            _world.Remove(arbiter);
+    }
 
     private enum PairEventKind
     {

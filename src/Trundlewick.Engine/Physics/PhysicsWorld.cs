@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _onBeginCollide = OnBeginCollide;
         _rayPre = RayPreFilter;
         _rayPost = static _ => true;
+        WarmContacts();
     }
 
     /// <summary>Physics steps taken by this world.</summary>
@@ -270,7 +271,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
         public List<RigidBodyShape> Shapes { get; } = new(1);
 
-        public List<ContactPair> Pairs { get; } = new(2);
+        /// <summary>
+        /// The pairs this collider is in. A trigger or a moving body's collider meets many at once (a checkpoint
+        /// holds the whole bike and rider), so those start with room for that.
+        /// </summary>
+        public List<ContactPair> Pairs { get; } = new(collider.IsTrigger || collider.GetComponentInParent<Rigidbody>() is not null ? 16 : 2);
 
         public bool ShapeDirty { get; set; }
 

@@ -18,7 +18,11 @@ public static class LevelEvents
     public const string level_index = "level_index";
 
     /// <summary>"checkpoint_V41_" + k: passing checkpoint k sends 1 to k.</summary>
-    public static string checkpoint(int k) => "checkpoint_V41_" + k.ToString(CultureInfo.InvariantCulture);
+    public static string checkpoint(int k) =>
+        (uint)(k - 1) < (uint)CheckpointNames.Length ? CheckpointNames[k - 1] : "checkpoint_V41_" + k.ToString(CultureInfo.InvariantCulture);
+
+    // a level has five checkpoints, passed mid-ride: their names are made once
+    private static readonly string[] CheckpointNames = ["checkpoint_V41_1", "checkpoint_V41_2", "checkpoint_V41_3", "checkpoint_V41_4", "checkpoint_V41_5"];
 
     /// <summary>"cashDoublerVideoLevel" + level.</summary>
     public static string cashDoubler(int level) => "cashDoublerVideoLevel" + level.ToString(CultureInfo.InvariantCulture);

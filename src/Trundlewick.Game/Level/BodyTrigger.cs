@@ -104,13 +104,7 @@ public sealed class BodyTrigger : Behaviour
                 EnableAnimator(touching);
                 break;
             case "animatorEnabler1":
-                Swallowed(() =>
-                {
-                    EnableAnimator(touching);
-                    // the see-saw's own script comes with the set pieces
-                    if (MainMenu.CurrentLevel is 10 or 23)
-                        Log.Debug("rider trigger: the see-saw set piece is not in this build");
-                });
+                SeeSaw(touching);
                 break;
             case "DontFail":
                 if (touching.GetComponent<BoxCollider>() is { } box)
@@ -130,28 +124,10 @@ public sealed class BodyTrigger : Behaviour
                 Tutorial(other, touching);
                 break;
             case "rotater":
-                Swallowed(() =>
-                {
-                    for (var i = 0; i < touching.Transform.ChildCount; i++)
-                    {
-                        if (touching.Transform.GetChild(i).GameObject.GetComponent<torque>() is { } spin)
-                            spin.Enabled = true;
-                    }
-
-                    if (touching.GetComponent<BoxCollider>() is { } trigger)
-                        trigger.Enabled = false;
-                    Shake(1f, 3f);
-                });
+                StartSpinners(touching);
                 break;
             case "rotateroff":
-                Swallowed(() =>
-                {
-                    var spinner = touching.Transform.Parent!.GetChild(0).GameObject;
-                    var body = spinner.GetComponent<Rigidbody>()!;
-                    body.IsKinematic = true;
-                    spinner.GetComponent<torque>()!.Enabled = false;
-                    body.IsKinematic = false;
-                });
+                StopSpinner(touching);
                 break;
             case "rotater2":
                 if (touching.Transform.GetChild(0).GameObject.GetComponent<torque>() is { } spin2)
@@ -220,6 +196,41 @@ public sealed class BodyTrigger : Behaviour
                 break;
         }
     }
+
+    // the set-piece steps take the volume in a closure: kept out of OnTriggerEnter, which would otherwise build
+    // that closure on every entry, set piece or not
+    private static void SeeSaw(GameObject touching) =>
+        Swallowed(() =>
+        {
+            EnableAnimator(touching);
+            // the see-saw's own script comes with the set pieces
+            if (MainMenu.CurrentLevel is 10 or 23)
+                Log.Debug("rider trigger: the see-saw set piece is not in this build");
+        });
+
+    private static void StartSpinners(GameObject touching) =>
+        Swallowed(() =>
+        {
+            for (var i = 0; i < touching.Transform.ChildCount; i++)
+            {
+                if (touching.Transform.GetChild(i).GameObject.GetComponent<torque>() is { } spin)
+                    spin.Enabled = true;
+            }
+
+            if (touching.GetComponent<BoxCollider>() is { } trigger)
+                trigger.Enabled = false;
+            Shake(1f, 3f);
+        });
+
+    private static void StopSpinner(GameObject touching) =>
+        Swallowed(() =>
+        {
+            var spinner = touching.Transform.Parent!.GetChild(0).GameObject;
+            var body = spinner.GetComponent<Rigidbody>()!;
+            body.IsKinematic = true;
+            spinner.GetComponent<torque>()!.Enabled = false;
+            body.IsKinematic = false;
+        });
 
     private void Stones(GameObject touching)
     {

@@ -162,7 +162,40 @@ public sealed partial class GameManager
             return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        currentTimeText.Content = ClockText(currentTimer);
+        currentTimeText.Content = ShownClockText(currentTimer);
+    }
+
+    /// <summary>What the HUD clock shows: <see cref="ClockText"/>, from a table made once for the first minutes.</summary>
+    internal static string ShownClockText(float seconds)
+    {
+        var minutes = (int)seconds / 60;
+        var rest = MathF.Round(seconds % 60f, MidpointRounding.AwayFromZero);
+        return minutes is >= 0 and < ClockReadings.Minutes && rest >= 0f
+            ? ClockReadings.Texts[(minutes * ClockReadings.PerMinute) + (int)rest]
+            : ClockText(seconds);
+    }
+
+    /// <summary>The clock's readings for the first minutes of a ride, made once rather than one string a second.</summary>
+    private static class ClockReadings
+    {
+        public const int Minutes = 10;
+
+        /// <summary>00 to 60: the seconds are rounded, so a minute shows 60 before it rolls over.</summary>
+        public const int PerMinute = 61;
+
+        public static readonly string[] Texts = Build();
+
+        private static string[] Build()
+        {
+            var texts = new string[Minutes * PerMinute];
+            for (var m = 0; m < Minutes; m++)
+            {
+                for (var s = 0; s < PerMinute; s++)
+                    texts[(m * PerMinute) + s] = Join(m, s, " : ");
+            }
+
+            return texts;
+        }
     }
 
     private void WriteCoins()
@@ -185,6 +218,9 @@ public sealed partial class GameManager
     {
         var minutes = (int)seconds / 60;
         var rest = MathF.Round(seconds % 60f, MidpointRounding.AwayFromZero);
-        return minutes.ToString("00", CultureInfo.InvariantCulture) + separator + rest.ToString("00", CultureInfo.InvariantCulture);
+        return Join(minutes, rest, separator);
     }
+
+    private static string Join(int minutes, float seconds, string separator) =>
+        minutes.ToString("00", CultureInfo.InvariantCulture) + separator + seconds.ToString("00", CultureInfo.InvariantCulture);
 }

@@ -9,11 +9,22 @@ namespace Trundlewick.Game.Level;
 /// </summary>
 public sealed partial class GameManager
 {
-    private static void NotYet(string operation) => Log.Debug($"level manager: {operation} is not written yet");
+    // the note is built only when debug lines are kept: the driving buttons call the lesson hooks on every press
+    private static void NotYet(string operation)
+    {
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            Log.Debug($"level manager: {operation} is not written yet");
+    }
+
+    private static void NotYet(string operation, bool argument)
+    {
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            NotYet($"{operation}({argument})");
+    }
 
     // ---- tutorials ----
 
-    public void tutorialFunction(bool isTutorial) => NotYet($"{nameof(tutorialFunction)}({isTutorial})");
+    public void tutorialFunction(bool isTutorial) => NotYet(nameof(tutorialFunction), isTutorial);
 
     public void EnableTutoraialObjects() => NotYet(nameof(EnableTutoraialObjects));
 
@@ -48,16 +59,16 @@ public sealed partial class GameManager
     public void EnaableControlLevel11() => NotYet(nameof(EnaableControlLevel11));
 
     /// <summary>Level 2's throttle lesson, after the throttle flag changed.</summary>
-    internal void ThrottleTutorialHook(bool forward) => NotYet($"{nameof(ThrottleTutorialHook)}({forward})");
+    internal void ThrottleTutorialHook(bool forward) => NotYet(nameof(ThrottleTutorialHook), forward);
 
     /// <summary>Level 7's brake lesson, after the brake flag changed.</summary>
-    internal void BrakeTutorialHook(bool brake) => NotYet($"{nameof(BrakeTutorialHook)}({brake})");
+    internal void BrakeTutorialHook(bool brake) => NotYet(nameof(BrakeTutorialHook), brake);
 
     /// <summary>Level 3's lean-back lesson, after the left flag changed.</summary>
-    internal void LeftTutorialHook(bool left) => NotYet($"{nameof(LeftTutorialHook)}({left})");
+    internal void LeftTutorialHook(bool left) => NotYet(nameof(LeftTutorialHook), left);
 
     /// <summary>Level 3's lean-forward lesson, after the right flag changed.</summary>
-    internal void RightTutorialHook(bool right) => NotYet($"{nameof(RightTutorialHook)}({right})");
+    internal void RightTutorialHook(bool right) => NotYet(nameof(RightTutorialHook), right);
 }
 
 /// <summary>The level-3 flip lesson's trigger; only its flag so far.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Trundlewick.Engine;
@@ -16,27 +17,35 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 
+    // events come mid-ride (each checkpoint sends several): the line is written into the same buffer every time
+    private readonly Lock _gate = new();
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _json;
+
     public string Path { get; } = path;
 
     public void Send(string name, IReadOnlyList<KeyValuePair<string, int>> parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        lock (_gate)
         {
+            _line.ResetWrittenCount();
+            var json = _json ??= new Utf8JsonWriter(_line);
+            json.Reset(_line);
             json.WriteStartObject();
             json.WriteString("event", name);
             json.WriteStartObject("parameters");
-            foreach (var (key, value) in parameters)
-                json.WriteNumber(key, value);
+            for (var i = 0; i < parameters.Count; i++)
+                json.WriteNumber(parameters[i].Key, parameters[i].Value);
             json.WriteEndObject();
             json.WriteNumber("frame", Time.FrameCount);
             json.WriteNumber("game_seconds", Math.Round(Time.Elapsed, 3));
             json.WriteEndObject();
-        }
+            json.Flush();
+            _line.Write("\n"u8);
 
-        buffer.WriteByte((byte)'\n');
-        using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            using var file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            RandomAccess.Write(file, _line.WrittenSpan, RandomAccess.GetLength(file));
+        }
     }
 }
 

@@ -15,13 +15,21 @@ public class GameManagerTests
         { 119.6f, "01 : 60" },
         { 59.4f, "00 : 59" },
         { 60f, "01 : 00" },
+        { 599.6f, "09 : 60" },
         { 615.5f, "10 : 16" },
     };
 
     [Theory]
     [MemberData(nameof(Clocks))]
-    public void ClockReadsMinutesAndRoundedSeconds(float seconds, string expected) =>
+    public void ClockReadsMinutesAndRoundedSeconds(float seconds, string expected)
+    {
         Assert.Equal(expected, GameManager.ClockText(seconds));
+
+        // the HUD reads its clock from a table made once; it must say the same, and past the table still work
+        Assert.Equal(expected, GameManager.ShownClockText(seconds));
+        if (seconds < 600f)
+            Assert.Same(GameManager.ShownClockText(seconds), GameManager.ShownClockText(seconds));
+    }
 
     [Theory]
     [InlineData(20f, 24f)]

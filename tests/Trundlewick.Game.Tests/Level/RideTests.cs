@@ -1,3 +1,4 @@
+using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
 
@@ -58,6 +59,33 @@ public class RideTests
         game.Seconds(1f);
         Assert.Equal(Motorcycle_Controller.MinPitch, game.Bike.pitch);
         Assert.False(game.Bike.exhaust.IsPlaying);
+    }
+
+    [Fact]
+    public void SteadyRidingOnLevelOneAllocatesNextToNothing()
+    {
+        using var game = new GameplayFixture(1, autopilot: true);
+
+        // a player's log keeps no debug lines; the test host's does, and those notes are strings
+        var level = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Info;
+        try
+        {
+            // past the start: scene building, the first contacts, the first calls of every path
+            game.Frames(300);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(900);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 900.0;
+
+            Assert.False(BodyTrigger.finish || Motorcycle_Controller.crash, "the ride ended inside the counted frames");
+            // what is left: a few checkpoint events written to the analytics file and the physics solver's own
+            // bookkeeping when the bike first touches a piece of track; anything made every frame is far above this
+            Assert.InRange(perFrame, 0.0, 8.0);
+        }
+        finally
+        {
+            Log.MinimumLevel = level;
+        }
     }
 
     [Fact]
