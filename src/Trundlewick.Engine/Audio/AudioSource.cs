@@ -11,6 +11,15 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? Clip { get; set; }
 
+    /// <summary>Adds a source holding <paramref name="clip"/> to <paramref name="owner"/>, silent until played.</summary>
+    public static AudioSource AddTo(GameObject owner, AudioClip? clip)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+
     /// <summary>0 to 1.</summary>
     public float Volume
     {

@@ -73,17 +73,9 @@ public sealed class BodyTrigger : Behaviour
             }
         }
 
-        bonesCrackSC = Source(bonesCrackSound);
-        hitSC = Source(hitSound);
-        oohCrowdSC = Source(oohCrowdSound);
-    }
-
-    private AudioSource Source(AudioClip? clip)
-    {
-        var source = GameObject.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Clip = clip;
-        return source;
+        bonesCrackSC = AudioSource.AddTo(GameObject, bonesCrackSound);
+        hitSC = AudioSource.AddTo(GameObject, hitSound);
+        oohCrowdSC = AudioSource.AddTo(GameObject, oohCrowdSound);
     }
 
     private static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("no level manager in the scene");

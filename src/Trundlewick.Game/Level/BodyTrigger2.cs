@@ -44,17 +44,9 @@ public sealed class BodyTrigger2 : Behaviour
 
         if (GetComponent<Collider>() is { } own && Transform.Parent?.GameObject.GetComponent<Collider>() is { } parentCollider)
             Physics.IgnoreCollision(own, parentCollider);
-        bonesCrackSC = Source(bonesCrackSound);
-        hitSC = Source(hitSound);
-        oohCrowdSC = Source(oohCrowdSound);
-    }
-
-    private AudioSource Source(AudioClip? clip)
-    {
-        var source = GameObject.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Clip = clip;
-        return source;
+        bonesCrackSC = AudioSource.AddTo(GameObject, bonesCrackSound);
+        hitSC = AudioSource.AddTo(GameObject, hitSound);
+        oohCrowdSC = AudioSource.AddTo(GameObject, oohCrowdSound);
     }
 
     protected override void OnTriggerEnter(Collider other)
