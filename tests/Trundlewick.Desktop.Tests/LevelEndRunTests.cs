@@ -62,7 +62,7 @@ public class LevelEndRunTests : IDisposable
 
         var file = Assert.Single(Directory.GetFiles(_picturesDir));
         Assert.Matches(@"^screen_1280x720_\d{4}-\d{2}-\d{2}_\d{2}-\d{2}-\d{2}\.png$", Path.GetFileName(file));
-        var photo = Texture2D.FromPng(File.ReadAllBytes(file));
+        var photo = Texture2D.FromFile(File.ReadAllBytes(file));
         Assert.Equal((1024, 576, TextureFormat.Rgb24), (photo.Width, photo.Height, photo.Format));
 
         // the camera drew the level into it: not one flat colour

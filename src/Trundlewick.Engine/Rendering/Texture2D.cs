@@ -12,7 +12,7 @@ public enum TextureFormat
 
 /// <summary>
 /// A picture in memory, row 0 at the bottom. Change pixels, then <see cref="Apply"/> so the renderer uploads
-/// them again. PNG files load and save in the engine itself.
+/// them again. PNG and JPEG files load, and PNG files save, through the kept image libraries.
 /// </summary>
 public sealed class Texture2D
 {
@@ -107,14 +107,14 @@ public sealed class Texture2D
     }
 
     /// <summary>The picture as a PNG file's bytes.</summary>
-    public byte[] EncodeToPng() => Png.Encode(this);
+    public byte[] EncodeToPng() => ImageCodec.EncodePng(this);
 
-    /// <summary>Replaces size and pixels with a PNG file's; false (and a log line) when the bytes are not a PNG this engine reads.</summary>
+    /// <summary>Replaces size and pixels with a PNG or JPEG file's; false (and a log line) when the bytes are not a picture this engine reads.</summary>
     public bool LoadImage(byte[] data)
     {
         try
         {
-            var decoded = Png.Decode(data);
+            var decoded = ImageCodec.Decode(data);
             Width = decoded.Width;
             Height = decoded.Height;
             Format = decoded.Format;
@@ -129,8 +129,8 @@ public sealed class Texture2D
         }
     }
 
-    /// <summary>Makes a texture from a PNG file's bytes; throws <see cref="FormatException"/> on anything else.</summary>
-    public static Texture2D FromPng(byte[] data) => Png.Decode(data);
+    /// <summary>Makes a texture from a PNG or JPEG file's bytes; throws <see cref="FormatException"/> on anything else.</summary>
+    public static Texture2D FromFile(byte[] data) => ImageCodec.Decode(data);
 
     private int Index(int x, int y)
     {

@@ -139,7 +139,7 @@ internal sealed class Picture(Texture2D texture)
 
     public int Height => texture.Height;
 
-    public static Picture Load(string path) => new(Texture2D.FromPng(File.ReadAllBytes(path)));
+    public static Picture Load(string path) => new(Texture2D.FromFile(File.ReadAllBytes(path)));
 
     public (int R, int G, int B) At(int x, int yFromTop)
     {

@@ -95,7 +95,7 @@ public class SnapshotTests : IDisposable
         Assert.Equal(saves, File.Exists(file));
         if (saves)
         {
-            var png = Texture2D.FromPng(File.ReadAllBytes(file));
+            var png = Texture2D.FromFile(File.ReadAllBytes(file));
             Assert.Equal((1024, 576), (png.Width, png.Height));
         }
 
@@ -114,7 +114,7 @@ public class SnapshotTests : IDisposable
         level.Manager.SavePhoto(second);
 
         Assert.Single(Directory.GetFiles(Pictures));
-        var kept = Texture2D.FromPng(File.ReadAllBytes(GameManager.ScreenShotName(1280, 720)));
+        var kept = Texture2D.FromFile(File.ReadAllBytes(GameManager.ScreenShotName(1280, 720)));
         Assert.Equal(Color.Blue, kept.GetPixel(0, 0));
     }
 

@@ -3,13 +3,14 @@ using System.IO.Compression;
 using System.Text;
 using Trundlewick.Engine;
 
-namespace Trundlewick.Desktop.Tests.Pictures;
+namespace Trundlewick.Engine.Tests.Rendering;
 
 /// <summary>
-/// The PNG files the game writes (crash photos, the showcase snap) and reads (icons), checked against the file
-/// layout itself: chunks, their checksums, the row filters, rows from the top.
+/// The picture files the game writes (crash photos, the showcase snap: PNG) and reads (icons, the start-up
+/// pictures: PNG and JPEG), checked against the PNG layout itself (chunks, checksums, row filters, rows from the
+/// top) and against pictures written by another encoder.
 /// </summary>
-public class PngTests
+public class PictureFileTests
 {
     public static TheoryData<TextureFormat, int, int> Formats => new()
     {
@@ -24,7 +25,9 @@ public class PngTests
         var texture = Fixture(format, 3, 2);
         var chunks = Chunks(texture.EncodeToPng());
 
-        Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.Type));
+        Assert.Equal("IHDR", chunks[0].Type);
+        Assert.Equal("IEND", chunks[^1].Type);
+        Assert.Contains(chunks, c => c.Type == "IDAT");
         var header = chunks[0].Body;
         Assert.Equal(13, header.Length);
         Assert.Equal(3, BinaryPrimitives.ReadInt32BigEndian(header));
@@ -32,21 +35,43 @@ public class PngTests
         // 8 bits a channel, the colour type, deflate, adaptive filters, no interlace
         Assert.Equal(new byte[] { 8, (byte)colourType, 0, 0, 0 }, header[8..]);
 
-        var rows = Inflate(chunks[1].Body);
-        var stride = (3 * channels) + 1;
-        Assert.Equal(2 * stride, rows.Length);
+        var rows = Unfilter(Inflate(chunks.Where(c => c.Type == "IDAT").SelectMany(c => c.Body).ToArray()), 3, 2, channels);
         for (var row = 0; row < 2; row++)
         {
-            var line = rows.AsSpan(row * stride, stride);
-            Assert.Equal(0, line[0]);
             for (var x = 0; x < 3; x++)
             {
                 // the file's first row is the texture's top row (row 0 of a texture is its bottom)
                 var (r, g, b, a) = texture.GetPixel(x, 1 - row).ToBytes();
                 var expected = channels == 4 ? new[] { r, g, b, a } : new[] { r, g, b };
-                Assert.Equal(expected, line.Slice(1 + (x * channels), channels).ToArray());
+                Assert.Equal(expected, rows[row].AsSpan(x * channels, channels).ToArray());
             }
         }
+    }
+
+    [Fact]
+    public void AJpegPictureIsReadTheRightWayUp()
+    {
+        // top half red, bottom half blue, as a JPEG encoder writes it (rows from the top)
+        const int size = 16;
+        var rgb = new byte[size * size * 3];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var i = ((y * size) + x) * 3;
+                (rgb[i], rgb[i + 1], rgb[i + 2]) = y < size / 2 ? ((byte)220, (byte)30, (byte)30) : ((byte)30, (byte)40, (byte)210);
+            }
+        }
+
+        using var file = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(rgb, size, size, StbImageWriteSharp.ColorComponents.RedGreenBlue, file, 95);
+
+        var picture = Texture2D.FromFile(file.ToArray());
+        Assert.Equal((size, size, TextureFormat.Rgb24), (picture.Width, picture.Height, picture.Format));
+        var top = picture.GetPixel(size / 2, size - 2).ToBytes();
+        var bottom = picture.GetPixel(size / 2, 1).ToBytes();
+        Assert.True(top.R > 180 && top.B < 80, $"the top row reads {top}");
+        Assert.True(bottom.B > 170 && bottom.R < 80, $"the bottom row reads {bottom}");
     }
 
     [Theory]
@@ -55,7 +80,7 @@ public class PngTests
     public void APictureComesBackFromItsFileUnchanged(TextureFormat format)
     {
         var texture = Fixture(format, 17, 9);
-        var back = Texture2D.FromPng(texture.EncodeToPng());
+        var back = Texture2D.FromFile(texture.EncodeToPng());
         Assert.Equal((texture.Width, texture.Height, texture.Format), (back.Width, back.Height, back.Format));
         Assert.Equal(texture.RawPixels.ToArray(), back.RawPixels.ToArray());
     }
@@ -93,7 +118,7 @@ public class PngTests
             }
         }
 
-        var picture = Texture2D.FromPng(File(width, height, colourType: 2, raw.ToArray()));
+        var picture = Texture2D.FromFile(File(width, height, colourType: 2, raw.ToArray()));
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -114,7 +139,7 @@ public class PngTests
                 { "not a PNG", Encoding.ASCII.GetBytes("GIF89a not at all") },
                 { "cut short", good[..(good.Length / 2)] },
                 { "empty", [] },
-                { "16-bit", File(1, 1, 2, [0, 0, 0, 0, 0, 0, 0], depth: 16) },
+                { "wider than any screen", File(100_000, 1, 2, [0, 1, 2, 3]) },
                 { "unknown filter", File(1, 1, 2, [9, 1, 2, 3]) },
                 { "rows cut short", File(2, 2, 2, [0, 1, 2, 3, 4, 5, 6, 0, 1]) },
             };
@@ -198,6 +223,38 @@ public class PngTests
         output.Write(word);
     }
 
+    /// <summary>Undoes the row filters of a PNG picture's inflated rows.</summary>
+    private static byte[][] Unfilter(byte[] data, int width, int height, int channels)
+    {
+        var stride = width * channels;
+        Assert.Equal(height * (stride + 1), data.Length);
+        var rows = new byte[height][];
+        for (var y = 0; y < height; y++)
+        {
+            var filter = data[y * (stride + 1)];
+            var row = data.AsSpan((y * (stride + 1)) + 1, stride).ToArray();
+            for (var i = 0; i < stride; i++)
+            {
+                int left = i >= channels ? row[i - channels] : 0;
+                int up = y > 0 ? rows[y - 1][i] : 0;
+                int upLeft = i >= channels && y > 0 ? rows[y - 1][i - channels] : 0;
+                row[i] += (byte)(filter switch
+                {
+                    0 => 0,
+                    1 => left,
+                    2 => up,
+                    3 => (left + up) / 2,
+                    4 => Paeth(left, up, upLeft),
+                    _ => throw new InvalidDataException($"row {y} has filter {filter}"),
+                });
+            }
+
+            rows[y] = row;
+        }
+
+        return rows;
+    }
+
     private static byte[] Inflate(byte[] data)
     {
         using var z = new ZLibStream(new MemoryStream(data), CompressionMode.Decompress);
@@ -206,7 +263,7 @@ public class PngTests
         return output.ToArray();
     }
 
-    /// <summary>The checksum PNG chunks carry, bit by bit (no table, unlike the engine's).</summary>
+    /// <summary>The checksum PNG chunks carry, bit by bit.</summary>
     private static uint Crc32(ReadOnlySpan<byte> bytes)
     {
         var crc = 0xFFFFFFFFu;
