@@ -77,6 +77,8 @@ public class SnapshotTests : IDisposable
     public void TheOverlaysButtonsCloseItAndOnlySaveAndAllowWriteTheFile(string button, bool saves, float delay)
     {
         using var level = new LevelFixture(12);
+        // the host resets the clock it starts with; the photo's name must not cross a second mid-test
+        Application.LocalClock = () => Saved;
         var manager = level.Manager;
         manager.FailSnap();
         level.Seconds(0.6f);
@@ -98,14 +100,13 @@ public class SnapshotTests : IDisposable
             var png = Texture2D.FromFile(File.ReadAllBytes(file));
             Assert.Equal((1024, 576), (png.Width, png.Height));
         }
-
-
     }
 
     [Fact]
     public void TwoSavesInOneSecondKeepOneFileWithTheLastPhoto()
     {
         using var level = new LevelFixture(5);
+        Application.LocalClock = () => Saved;
         var first = new Texture2D(4, 2, TextureFormat.Rgb24);
         first.Fill(Color.Red);
         var second = new Texture2D(4, 2, TextureFormat.Rgb24);
