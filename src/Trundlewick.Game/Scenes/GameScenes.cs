@@ -13,6 +13,8 @@ public static class GameScenes
         registry.Register(Empty, static _ => { });
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
+        registry.Register(StartupScene.BuildIndex, StartupScene.Name, StartupScene.Build);
+        registry.Register(MainMenuScene.BuildIndex, MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);
         LevelEndShowcases.Register(registry);
     }

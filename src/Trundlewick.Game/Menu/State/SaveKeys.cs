@@ -79,6 +79,9 @@ public static class SaveKeys
     /// <summary>"Star" + level: best stars (1 to 3) earned on that level.</summary>
     public static string Star(int level) => Numbered("Star", level);
 
+    /// <summary>"BestTime" + level: float, absent 0: the fastest finish of that level in seconds of its clock (0 = none yet).</summary>
+    public static string BestTime(int level) => Numbered("BestTime", level);
+
     /// <summary>"restart" + level: 1 once that level has been restarted.</summary>
     public static string restart(int level) => Numbered("restart", level);
 

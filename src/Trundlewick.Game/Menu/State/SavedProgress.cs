@@ -45,4 +45,15 @@ public static class SavedProgress
         if (stars >= SavedSettings.GetInt(key))
             SavedSettings.SetInt(key, stars);
     }
+
+    /// <summary>Keeps the fastest finish of a level: <paramref name="seconds"/> is saved when there is none yet or it is faster.</summary>
+    public static void RecordBestTime(int level, float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds <= 0f)
+            return;
+        var key = SaveKeys.BestTime(level);
+        var best = SavedSettings.GetFloat(key);
+        if (best <= 0f || seconds < best)
+            SavedSettings.SetFloat(key, seconds);
+    }
 }
