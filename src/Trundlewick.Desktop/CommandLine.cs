@@ -37,13 +37,19 @@ public sealed record CommandLineOptions
     /// <summary>Where to save the window's picture after the last frame (PNG).</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>A file of timed clicks, keys and resizes that replaces the real input (window runs only; for tests).</summary>
+    /// <summary>A file of timed clicks, taps, keys and resizes that replaces the real input (window and headless runs).</summary>
     public string? InputScript { get; init; }
+
+    /// <summary>The bike (0 to 3) ridden in a level or on the test track.</summary>
+    public int? Bike { get; init; }
 
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--autopilot] [--hold throttle,brake,left,right] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+        "usage: trundlewick [--headless] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--bike B] [--autopilot] [--hold throttle,brake,left,right] [--input-script FILE] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+
+    /// <summary>The bikes there are to ride, numbered from 0.</summary>
+    public const int BikeCount = 4;
 
     /// <summary>How many frames a window run with a screenshot and no bound lasts.</summary>
     public const int DefaultScreenshotFrames = 120;
@@ -52,9 +58,13 @@ public sealed record CommandLineOptions
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // a second value would silently win over the first; say so instead
+            if (!seen.Add(arg == "-h" ? "--help" : arg))
+                throw new CommandLineException($"{arg} is given twice");
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -76,6 +86,7 @@ public sealed record CommandLineOptions
                 "--autopilot" => options with { Autopilot = true },
                 "--screenshot" => options with { Screenshot = PngPath(arg, Value()) },
                 "--input-script" => options with { InputScript = NonEmpty(arg, Value()) },
+                "--bike" => options with { Bike = BikeNumber(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option {arg}"),
             };
@@ -87,8 +98,6 @@ public sealed record CommandLineOptions
             throw new CommandLineException("--frames and --seconds cannot be used together");
         if (options.Headless && options.Screenshot is not null)
             throw new CommandLineException("--screenshot needs the window; drop --headless");
-        if (options.Headless && options.InputScript is not null)
-            throw new CommandLineException("--input-script needs the window; drop --headless");
         if (options.Screenshot is not null && options.Frames is null && options.Seconds is null)
             options = options with { Frames = DefaultScreenshotFrames };
         return options;
@@ -128,6 +137,11 @@ public sealed record CommandLineOptions
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= SaveKeys.LevelCount
             ? n
             : throw new CommandLineException($"{option} wants a level from 1 to {SaveKeys.LevelCount}, not \"{value}\"");
+
+    private static int BikeNumber(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and < BikeCount
+            ? n
+            : throw new CommandLineException($"{option} wants a bike from 0 to {BikeCount - 1}, not \"{value}\"");
 
     private static bool ReportFormat(string value) =>
         value == "json" ? true : throw new CommandLineException($"--report knows only \"json\", not \"{value}\"");

@@ -2,6 +2,7 @@ using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
 
@@ -13,10 +14,17 @@ internal static class Launcher
     /// <summary>The fixed-frame loop without a window; it never touches the native library.</summary>
     public static int RunHeadless(CommandLineOptions options, string dataDirectory)
     {
+        if (!LoadScript(options, out var script))
+            return 2;
+        const float frameSeconds = 1f / 60f;
+        var platform = script is null ? null : new HeadlessScriptPlatform(script, frameSeconds);
         GameHost host;
         try
         {
-            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = true });
+            host = new GameHost(new HostOptions
+            {
+                DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = true, FrameTime = frameSeconds, Platform = platform,
+            });
         }
         catch (SettingsStoreException e)
         {
@@ -43,25 +51,14 @@ internal static class Launcher
             meter.Report(host, options);
         }
 
-        return 0;
+        return Misses(script);
     }
 
     /// <summary>The window: real frame times, drawing, input, sound; bounded by --frames or --seconds when given.</summary>
     public static int RunWindow(CommandLineOptions options, string dataDirectory)
     {
-        InputScript? script = null;
-        if (options.InputScript is { } scriptPath)
-        {
-            try
-            {
-                script = InputScript.Load(scriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Console.Error.WriteLine($"trundlewick: cannot read the input script: {e.Message}");
-                return 2;
-            }
-        }
+        if (!LoadScript(options, out var script))
+            return 2;
 
         var platform = new DesktopPlatform(script, options.Screenshot, options.Frames);
         GameHost host;
@@ -109,12 +106,45 @@ internal static class Launcher
             }
         }
 
-        return 0;
+        return Misses(script);
+    }
+
+    private static bool LoadScript(CommandLineOptions options, out InputScript? script)
+    {
+        script = null;
+        if (options.InputScript is not { } path)
+            return true;
+        try
+        {
+            script = InputScript.Load(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"trundlewick: cannot read the input script: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A run whose script tapped at nothing did not do what it was asked: it ends with exit code 1.</summary>
+    private static int Misses(InputScript? script)
+    {
+        if (script is null || script.MissedTaps.Count == 0)
+            return 0;
+        var list = string.Join(", ", script.MissedTaps.Select(m => $"{m.Name} (frame {m.Frame})"));
+        Console.Error.WriteLine($"trundlewick: {script.MissedTaps.Count} scripted tap(s) found no button to press: {list}");
+        return 1;
     }
 
     private static bool StartScene(GameHost host, CommandLineOptions options)
     {
         GameScenes.RegisterAll(host.Scenes);
+        if (options.Bike is { } bike)
+        {
+            MainMenu.CurrentBike = bike;
+            host.Scenes.Register(TestTrackScene.Name, scene => TestTrackScene.Build(scene, bike));
+        }
+
         if (options.Autopilot)
             Autopilot.Attach(host, quitWhenDone: options.Frames is null && options.Seconds is null);
         if (options.Level is { } level)

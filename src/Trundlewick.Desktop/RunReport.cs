@@ -4,6 +4,7 @@ using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes;
 
 namespace Trundlewick.Desktop;
 
@@ -51,28 +52,38 @@ public static class RunReport
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>The level manager of the loaded level; the last one outlives its scene in the static, so a run back on the menu has none.</summary>
+    private static GameManager? LiveManager() => GameManager.instance is { IsDestroyed: false } m ? m : null;
+
     /// <summary>How the ride went, when the run is in a level.</summary>
     private static void WriteRide(Utf8JsonWriter json)
     {
-        if (GameManager.instance is not { } manager)
+        if (LiveManager() is not { } manager)
             return;
         json.WriteNumber("level", MainMenu.CurrentLevel);
+        json.WriteNumber("bike", MainMenu.CurrentBike);
         json.WriteBoolean("completed", manager.isFinished);
         json.WriteNumber("clock", Math.Round(GameManager.currentTimer, 3));
         json.WriteNumber("front_flips", manager.front_flips);
         json.WriteNumber("back_flips", manager.back_flips);
     }
 
-    /// <summary>How the level ended: the coins saved, the stars of the last finish, the panels on screen.</summary>
+    /// <summary>
+    /// The coins saved and the top-level panels on screen in every scene (the level manager's panels in a level,
+    /// the scene's roster elsewhere); in a level also how it ended and the stars of the last finish.
+    /// </summary>
     private static void WriteOutcome(Utf8JsonWriter json)
     {
         json.WriteNumber("coins", SavedSettings.GetInt(SaveKeys.Coins));
-        if (GameManager.instance is not { } manager)
-            return;
-        json.WriteBoolean("failed", manager.LevelFailedPanel is { ActiveInHierarchy: true });
-        json.WriteNumber("star", GameManager.star);
+        var manager = LiveManager();
+        if (manager is not null)
+        {
+            json.WriteBoolean("failed", manager.LevelFailedPanel is { ActiveInHierarchy: true });
+            json.WriteNumber("star", GameManager.star);
+        }
+
         json.WriteStartArray("active_panels");
-        foreach (var name in manager.ShownPanelNames())
+        foreach (var name in manager?.ShownPanelNames() ?? PanelRoster.Current?.ShownNames() ?? [])
             json.WriteStringValue(name);
         json.WriteEndArray();
     }

@@ -9,9 +9,6 @@ namespace Trundlewick.Desktop.Window;
 /// <summary>Reads the keyboard, mouse and gamepad into the engine's live input; Q / E tilt a virtual phone.</summary>
 internal sealed class DesktopInput
 {
-    /// <summary>How fast the virtual phone tilts, in g per second.</summary>
-    private const float TiltRate = 4f;
-
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
     private static readonly (EngineGamepadButton Engine, RlGamepadButton Raylib)[] PadButtons =
@@ -30,7 +27,8 @@ internal sealed class DesktopInput
         (EngineGamepadButton.DPadRight, RlGamepadButton.LeftFaceRight),
     ];
 
-    private float _tilt;
+    private readonly VirtualPhone _phone = new();
+    private readonly ScriptedInput _scripted = new();
 
     /// <summary>The real devices, this frame.</summary>
     public void Read(float dt)
@@ -66,31 +64,11 @@ internal sealed class DesktopInput
             InputDriver.SetGamepad(false, Vector2.Zero, 0f, 0f, EngineGamepadButton.None);
         }
 
-        Tilt(Raylib.IsKeyDown(KeyboardKey.Q), Raylib.IsKeyDown(KeyboardKey.E), padConnected ? stick.X : 0f, dt);
+        _phone.Tilt(Raylib.IsKeyDown(KeyboardKey.Q), Raylib.IsKeyDown(KeyboardKey.E), padConnected ? stick.X : 0f, dt);
     }
 
     /// <summary>A scripted frame: only the script's pointer and keys, the rest at rest.</summary>
-    public void Read(InputScript script, float dt)
-    {
-        foreach (var (key, _) in Keys)
-            InputDriver.SetKey(key, script.Keys.Contains(key));
-        var (x, y) = script.Pointer;
-        InputDriver.SetMousePosition(new Vector2(x, Screen.Height - y));
-        InputDriver.SetMouseButton(0, script.Pressed);
-        InputDriver.SetMouseButton(1, false);
-        InputDriver.SetMouseButton(2, false);
-        InputDriver.SetGamepad(false, Vector2.Zero, 0f, 0f, EngineGamepadButton.None);
-        Tilt(script.Keys.Contains(KeyCode.Q), script.Keys.Contains(KeyCode.E), 0f, dt);
-    }
-
-    /// <summary>Q tilts left, E right, easing towards a full 1 g; a gamepad's stick overrides the keys.</summary>
-    private void Tilt(bool left, bool right, float stickX, float dt)
-    {
-        var target = (right ? 1f : 0f) - (left ? 1f : 0f);
-        _tilt = _tilt < target ? MathF.Min(target, _tilt + (TiltRate * dt)) : MathF.Max(target, _tilt - (TiltRate * dt));
-        var x = MathF.Abs(stickX) > 0.1f ? stickX : _tilt;
-        InputDriver.SetAcceleration(new Vector3(x, -MathF.Sqrt(MathF.Max(0f, 1f - (x * x))), 0f));
-    }
+    public void Read(InputScript script, float dt) => _scripted.Read(script, dt);
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {

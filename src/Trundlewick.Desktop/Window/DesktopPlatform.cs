@@ -77,7 +77,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         bool fullScreenKey;
         if (script is not null)
         {
-            if (script.Advance(host.Frames) is { } size)
+            if (script.Advance(host.Frames, ButtonTap.Find) is { } size)
                 Raylib.SetWindowSize(size.Width, size.Height);
             var held = script.Keys.Contains(KeyCode.F11);
             fullScreenKey = held && !_scriptF11;

@@ -4,10 +4,12 @@ using Trundlewick.Engine;
 namespace Trundlewick.Desktop.Window;
 
 /// <summary>
-/// Timed input for a window run, in place of the real mouse and keyboard (tests drive the window with it).
-/// One step a line, "FRAME ACTION ARGS"; positions are window pixels from the top-left; '#' starts a comment:
-/// <c>move X Y</c>, <c>press X Y</c>, <c>release</c>, <c>click X Y</c> (press, release two frames later),
-/// <c>keydown KEY</c>, <c>keyup KEY</c>, <c>key KEY</c> (down, up two frames later), <c>resize W H</c>.
+/// Timed input for a window or headless run, in place of the real mouse and keyboard (tests and scripted runs
+/// drive the game with it). One step a line, "FRAME ACTION ARGS"; positions are window pixels from the
+/// top-left; '#' starts a comment: <c>move X Y</c>, <c>press X Y</c>, <c>release</c>, <c>click X Y</c> (press,
+/// release two frames later), <c>keydown KEY</c>, <c>keyup KEY</c>, <c>key KEY</c> (down, up two frames later),
+/// <c>resize W H</c>, <c>tap NAME</c> (a click at the centre of the on-screen button of that object name, found
+/// on the step's frame; a tap that finds no button is a miss, and the run goes on).
 /// </summary>
 internal sealed class InputScript
 {
@@ -22,6 +24,12 @@ internal sealed class InputScript
     public bool Pressed { get; private set; }
 
     public HashSet<KeyCode> Keys { get; } = new();
+
+    /// <summary>The taps that found no button to press, with the frame each was due on.</summary>
+    public List<(long Frame, string Name)> MissedTaps { get; } = new();
+
+    /// <summary>Whether the press now held is a tap's, so the tap's own release lets it go.</summary>
+    private bool _tapHeld;
 
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path));
 
@@ -73,6 +81,12 @@ internal sealed class InputScript
                 case "resize":
                     steps.Add((frame, new Step(StepKind.Resize, Number(2), Number(3))));
                     break;
+                case "tap":
+                    // object names may hold spaces: the name is the rest of the line
+                    var name = parts.Length > 2 ? string.Join(' ', parts[2..]) : throw new FormatException($"line {number}: tap needs a button's object name");
+                    steps.Add((frame, new Step(StepKind.Tap, 0, 0, Name: name)));
+                    steps.Add((frame + 2, new Step(StepKind.TapRelease, 0, 0)));
+                    break;
                 default:
                     throw new FormatException($"line {number}: unknown action \"{parts[1]}\"");
             }
@@ -82,8 +96,12 @@ internal sealed class InputScript
         return new InputScript(steps.OrderBy(s => s.Item1).ToList());
     }
 
-    /// <summary>Applies the steps due by <paramref name="frame"/>; returns a window size asked for, if any.</summary>
-    public (int Width, int Height)? Advance(long frame)
+    /// <summary>
+    /// Applies the steps due by <paramref name="frame"/>; returns a window size asked for, if any.
+    /// <paramref name="findButton"/> gives the centre (window pixels from the top-left) of the button a tap
+    /// names, or null when there is none; without it every tap misses.
+    /// </summary>
+    public (int Width, int Height)? Advance(long frame, Func<string, (float X, float Y)?>? findButton = null)
     {
         (int, int)? resize = null;
         while (_next < _steps.Count && _steps[_next].Frame <= frame)
@@ -97,9 +115,33 @@ internal sealed class InputScript
                 case StepKind.Press:
                     Pointer = (step.X, step.Y);
                     Pressed = true;
+                    _tapHeld = false;
                     break;
                 case StepKind.Release:
                     Pressed = false;
+                    _tapHeld = false;
+                    break;
+                case StepKind.Tap:
+                    if (findButton?.Invoke(step.Name!) is { } centre)
+                    {
+                        Pointer = centre;
+                        Pressed = true;
+                        _tapHeld = true;
+                    }
+                    else
+                    {
+                        MissedTaps.Add((frame, step.Name!));
+                    }
+
+                    break;
+                case StepKind.TapRelease:
+                    // a missed tap leaves alone whatever press another step holds
+                    if (_tapHeld)
+                    {
+                        Pressed = false;
+                        _tapHeld = false;
+                    }
+
                     break;
                 case StepKind.KeyDown:
                     Keys.Add(step.Key);
@@ -124,7 +166,9 @@ internal sealed class InputScript
         KeyDown,
         KeyUp,
         Resize,
+        Tap,
+        TapRelease,
     }
 
-    private readonly record struct Step(StepKind Kind, float X, float Y, KeyCode Key = KeyCode.None);
+    private readonly record struct Step(StepKind Kind, float X, float Y, KeyCode Key = KeyCode.None, string? Name = null);
 }

@@ -17,6 +17,8 @@ public class InputScriptTests
         { "5 keydown Banana", "line 1: keydown needs a key name" },
         { "5 keyup None", "line 1: keyup needs a key name" },
         { "5 jump 1 2", "line 1: unknown action \"jump\"" },
+        { "5 tap", "line 1: tap needs a button's object name" },
+        { "5 TAP   ", "line 1: tap needs a button's object name" },
         // comments and blank lines still count as lines
         { "# a comment\n\n7 wobble", "line 3: unknown action \"wobble\"" },
     };
@@ -87,5 +89,41 @@ public class InputScriptTests
         var script = InputScript.Parse(["1 keydown space", "1 keydown RETURN", "1 keydown alpha5"]);
         script.Advance(1);
         Assert.Equal([KeyCode.Alpha5, KeyCode.Space, KeyCode.Return], script.Keys.Order());
+    }
+
+    [Fact]
+    public void ATapPressesAtTheButtonFoundOnItsFrameAndLetsGoTwoFramesLater()
+    {
+        var script = InputScript.Parse(["4 tap Big Red Button", "9 tap gone"]);
+        var asked = new List<(long Frame, string Name)>();
+        var frame = 0L;
+        (float, float)? Find(string name)
+        {
+            asked.Add((frame, name));
+            return name == "gone" ? null : (640f, 360f);
+        }
+
+        var pressed = new List<long>();
+        for (frame = 1; frame <= 12; frame++)
+        {
+            script.Advance(frame, Find);
+            if (script.Pressed)
+                pressed.Add(frame);
+        }
+
+        Assert.Equal([(4L, "Big Red Button"), (9L, "gone")], asked);
+        Assert.Equal([4L, 5L], pressed);
+        Assert.Equal((640f, 360f), script.Pointer);
+        Assert.Equal([(9L, "gone")], script.MissedTaps);
+    }
+
+    [Fact]
+    public void AMissedTapLeavesAnotherStepsPressHeld()
+    {
+        var script = InputScript.Parse(["2 press 10 20", "3 tap nowhere"]);
+        for (var frame = 1; frame <= 8; frame++)
+            script.Advance(frame, static _ => null);
+        Assert.True(script.Pressed, "the missed tap's release let go of the press it never made");
+        Assert.Single(script.MissedTaps);
     }
 }

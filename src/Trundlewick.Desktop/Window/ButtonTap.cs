@@ -1,0 +1,63 @@
+using System.Numerics;
+using Trundlewick.Engine;
+
+namespace Trundlewick.Desktop.Window;
+
+/// <summary>
+/// Finds the button a scripted tap presses: the first button, in the order the UI knows them, whose object has
+/// the name, is active and usable, has a touchable graphic, and whose centre is on the screen and not covered
+/// by another graphic. The tap then goes through the pointer like a mouse click, so every hook sees it.
+/// </summary>
+internal static class ButtonTap
+{
+    /// <summary>The centre of that button in window pixels from the top-left, or null (logged as an error with why).</summary>
+    public static (float X, float Y)? Find(string name)
+    {
+        // the layout of the last frame may be stale after a scene load or a panel switch; lay it out now
+        var nodes = UiLayout.Build();
+        var selectables = UiRegistry.Selectables;
+        Button? covered = null;
+        string? coveredBy = null;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            if (selectables[i] is not Button button || button.IsDestroyed || button.GameObject.Name != name)
+                continue;
+            if (!button.GameObject.ActiveInHierarchy || !button.IsUsable || !button.Touchable)
+                continue;
+
+            var centre = button.RectTransform.ScreenRect.Center;
+            if (centre.X < 0f || centre.Y < 0f || centre.X >= Screen.Width || centre.Y >= Screen.Height)
+                continue;
+
+            var top = GraphicAt(nodes, centre);
+            if (top?.GetComponentInParent<Selectable>() != button)
+            {
+                covered ??= button;
+                coveredBy ??= top is null ? "nothing touchable" : $"\"{top.GameObject.Name}\"";
+                continue;
+            }
+
+            return ToWindow(centre);
+        }
+
+        Log.Error(covered is not null
+            ? $"tap {name}: the button is covered at its centre by {coveredBy}"
+            : $"tap {name}: no button of that name is active, interactable and on screen");
+        return null;
+    }
+
+    /// <summary>The graphic a touch at this point lands on, by the same rule as the event system's.</summary>
+    private static Graphic? GraphicAt(IReadOnlyList<UiNode> nodes, Vector2 screen)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            if (n.Graphic.Touchable && n.BlocksRaycasts && n.Rect.Contains(screen) && !n.Graphic.IsDestroyed && n.Graphic.IsActiveAndEnabled)
+                return n.Graphic;
+        }
+
+        return null;
+    }
+
+    private static (float X, float Y) ToWindow(Vector2 screen) => (screen.X, Screen.Height - screen.Y);
+}
