@@ -11,6 +11,9 @@ namespace Trundlewick.Desktop;
 /// <summary>Starts the game in the host the command line chose and runs it for as long as it asked.</summary>
 internal static class Launcher
 {
+    /// <summary>The exit code of a run refused because another process holds its data folder.</summary>
+    public const int FolderInUse = 3;
+
     /// <summary>The fixed-frame loop without a window; it never touches the native library.</summary>
     public static int RunHeadless(CommandLineOptions options, string dataDirectory)
     {
@@ -25,6 +28,11 @@ internal static class Launcher
             {
                 DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = true, FrameTime = frameSeconds, Platform = platform,
             });
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"trundlewick: {e.Message}");
+            return FolderInUse;
         }
         catch (SettingsStoreException e)
         {
@@ -65,6 +73,11 @@ internal static class Launcher
         try
         {
             host = new GameHost(new HostOptions { DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = false, Platform = platform });
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"trundlewick: {e.Message}");
+            return FolderInUse;
         }
         catch (SettingsStoreException e)
         {

@@ -10,6 +10,7 @@ public sealed class GameHost : IDisposable
 {
     private readonly EngineWorld _world;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly DataFolderLock _folderLock;
     private float _fixedAccumulator;
     private bool _disposed;
 
@@ -21,13 +22,30 @@ public sealed class GameHost : IDisposable
 
         EngineStatics.Reset();
         Directory.CreateDirectory(options.DataDirectory);
+
+        // a second game on the same folder would write over this one's saved settings (and its log): it is refused here
+        _folderLock = DataFolderLock.Acquire(options.DataDirectory);
         Log.Configure(options.LogToFile ? Path.Combine(options.DataDirectory, "trundlewick.log") : null, options.LogToStderr, options.LogLevel);
+        if (_folderLock.StaleHolderProcessId is { } gone)
+            Log.Info($"the data folder was last held by process {gone}, which ended without letting go; taken over");
 
         _world = new EngineWorld(this);
         EngineWorld.MakeCurrent(_world);
         Current = this;
         Platform = options.Platform;
-        Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName));
+        try
+        {
+            Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName));
+        }
+        catch
+        {
+            _folderLock.Dispose();
+            EngineWorld.MakeCurrent(null);
+            Current = null;
+            Log.Close();
+            throw;
+        }
+
         Physics = new PhysicsWorld();
     }
 
@@ -150,6 +168,7 @@ public sealed class GameHost : IDisposable
             return;
         _disposed = true;
         Settings.Dispose();
+        _folderLock.Dispose();
         Physics.Dispose();
         if (Current == this)
         {

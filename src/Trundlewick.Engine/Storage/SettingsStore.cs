@@ -6,6 +6,14 @@ namespace Trundlewick.Engine;
 /// <summary>A saved-settings store that cannot be opened or written (locked, read-only, unreadable).</summary>
 public sealed class SettingsStoreException(string message, Exception? inner = null) : Exception(message, inner);
 
+/// <summary>The type a saved value was written with.</summary>
+public enum SettingKind
+{
+    Int = 1,
+    Float = 2,
+    String = 3,
+}
+
 /// <summary>
 /// The saved settings: one SQLite database of typed values (32-bit int, 32-bit float, string) by
 /// case-sensitive key. Reads come from memory and never create keys; each write is committed to disk
@@ -95,6 +103,9 @@ public sealed class SettingsStore : IDisposable
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The type the value at <paramref name="key"/> was written with, or null when absent.</summary>
+    public SettingKind? KindOf(string key) => _values.TryGetValue(key, out var e) ? (SettingKind)e.Kind : null;
 
     /// <summary>The integer at <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
