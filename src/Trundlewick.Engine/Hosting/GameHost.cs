@@ -81,6 +81,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised after a scene's objects are built.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when the game asks for a scene by build index (name null) or by name, before the target is checked.</summary>
+    public event Action<int, string?>? SceneLoadRequested;
+
     internal EngineWorld World => _world;
 
     /// <summary>Loads the first scene at once (outside any frame).</summary>
@@ -161,6 +164,8 @@ public sealed class GameHost : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     internal void OnSceneLoading(Scene scene) => _fixedAccumulator = 0f;
+
+    internal void OnSceneLoadRequested(int buildIndex, string? name) => SceneLoadRequested?.Invoke(buildIndex, name);
 
     public void Dispose()
     {

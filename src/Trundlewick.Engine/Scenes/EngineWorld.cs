@@ -341,6 +341,7 @@ internal sealed class EngineWorld
 
     public void RequestSceneLoad(int buildIndex, string? name)
     {
+        Host.OnSceneLoadRequested(buildIndex, name);
         var known = name is null ? Host.Scenes.Contains(buildIndex) : Host.Scenes.Contains(name);
         if (!known)
         {
