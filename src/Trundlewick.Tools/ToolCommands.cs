@@ -14,6 +14,7 @@ public static class ToolCommands
           trundlewick-tools config parse --stage local|account|global [--passphrase-file F] FILE
           trundlewick-tools config serve --port P DIR
           trundlewick-tools content check [DIR]     (DIR defaults to ./content)
+          trundlewick-tools startup-content --out DIR [--passphrase-file F]
         FILE defaults to standard input for the cipher commands.
         """;
 
@@ -31,6 +32,7 @@ public static class ToolCommands
                 ("config", "parse") => ConfigParseCommand.Run(Arguments.Parse(args[2..]), stdout, stderr),
                 ("config", "serve") => ConfigServer.RunCommand(Arguments.Parse(args[2..]), stderr, stop),
                 ("content", "check") => ContentCheckCommand.Run(Arguments.Parse(args[2..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
+                ("startup-content", _) => StartupContentCommand.Run(Arguments.Parse(args[1..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
                 ("help" or "--help" or "-h", _) => PrintUsage(stderr, Ok),
                 _ => throw new ArgumentException(args.Length == 0 ? "no command given" : $"unknown command: {string.Join(' ', args.Take(2))}"),
             };
