@@ -47,7 +47,7 @@ internal static class StartupPictures
         p.Hills(600f, 26f, 0.008f, 0.6f, new Color(0.42f, 0.66f, 0.38f));
         p.Hills(650f, 18f, 0.014f, 2.1f, new Color(0.26f, 0.5f, 0.27f));
         p.Rect(0, 680, Width, Height - 680, new Color(0.2f, 0.38f, 0.2f));
-        p.Bike(new Vector2(1130f, 636f), 24f, 8f, Ink);
+        p.Bike(new Vector2(640f, 668f), 19f, 8f, Ink);
         p.Bike(new Vector2(140f, 110f), 26f, -10f, new Color(0.1f, 0.16f, 0.3f));
         p.Words("TRUNDLEWICK", Width / 2, 40, 8, Cream, new Color(0.1f, 0.16f, 0.3f));
         p.Box(BoxCentre, BoxSide, ticked);

@@ -44,7 +44,7 @@ public static class ConsentPanelsBuilder
         picture.Enabled = false;
 
         var centre = new Vector2(0.5f, 0.5f);
-        Card(panel, "Card", centre, new Vector2(860f, 330f), new Vector2(0f, 0f), new Color(0.07f, 0.08f, 0.11f, 0.82f));
+        Card(panel, "Card", centre, new Vector2(860f, 280f), new Vector2(0f, 15f), new Color(0.07f, 0.08f, 0.11f, 0.82f));
         Label(panel, "Heading", "Ads and your privacy", 34f, centre, new Vector2(800f, 48f), new Vector2(0f, 125f));
         var body = Label(panel, "Terms", Terms, 21f, centre, new Vector2(790f, 220f), new Vector2(0f, -20f), TextAnchor.UpperLeft, bold: false);
         body.RectTransform.AnchoredPosition = new Vector2(0f, -10f);
@@ -54,9 +54,9 @@ public static class ConsentPanelsBuilder
         var rowWidth = 440f;
         var rowCentre = new Vector2(BoxCentre.X - (BoxSide / 2f) - 12f + (rowWidth / 2f), BoxCentre.Y);
         var tick = Button(panel, ticked ? "On_Untickbutton" : "On_tickbutton", string.Empty, string.Empty, centre, new Vector2(rowWidth, 66f), rowCentre, new Color(0f, 0f, 0f, 0.45f), KeyCode.Space);
-        var words = Label(tick.GameObject, "Agree", "I agree to these terms", 24f, new Vector2(0f, 0.5f), new Vector2(rowWidth - 80f, 40f), new Vector2(80f + ((rowWidth - 80f) / 2f), 8f), TextAnchor.MiddleLeft);
+        var words = Label(tick.GameObject, "Agree", "I agree to these terms", 24f, new Vector2(0f, 0.5f), new Vector2(rowWidth - 80f, 40f), new Vector2(80f, 8f), TextAnchor.MiddleLeft);
         words.Touchable = false;
-        Label(tick.GameObject, "Key", ticked ? "Space to untick" : "Space to tick", 15f, new Vector2(0f, 0.5f), new Vector2(rowWidth - 80f, 20f), new Vector2(80f + ((rowWidth - 80f) / 2f), -18f), TextAnchor.MiddleLeft, bold: false);
+        Label(tick.GameObject, "Key", ticked ? "Space to untick" : "Space to tick", 15f, new Vector2(0f, 0.5f), new Vector2(rowWidth - 80f, 20f), new Vector2(80f, -18f), TextAnchor.MiddleLeft, bold: false);
         if (ticked)
             tick.OnClick.AddListener(controller.On_Untickbutton);
         else

@@ -17,7 +17,7 @@ public static class PrivacyPanelBuilder
     {
         var panel = Panel(canvas, PanelName, shown: false, backdrop: new Color(0f, 0f, 0f, 0.7f));
         var centre = new Vector2(0.5f, 0.5f);
-        Card(panel, "Card", centre, new Vector2(980f, 680f), Vector2.Zero, new Color(0.09f, 0.1f, 0.14f, 0.97f));
+        Card(panel, "Card", centre, new Vector2(980f, 680f), Vector2.Zero, new Color(0.09f, 0.1f, 0.14f));
         Label(panel, "Title", "Privacy policy", 34f, centre, new Vector2(900f, 50f), new Vector2(0f, 300f));
 
         var view = Label(panel, "PolicyText", string.Empty, 19f, centre, new Vector2(880f, 430f), new Vector2(-10f, 40f), TextAnchor.UpperLeft, bold: false);
@@ -30,7 +30,7 @@ public static class PrivacyPanelBuilder
         scroll.view = view;
         scroll.where = where;
         scroll.visibleLines = 19;
-        scroll.charsPerLine = 80;
+        scroll.charsPerLine = 104;
 
         var text = panel.AddComponent<Privacy_PolicyUIText>();
         text.privacyUI = [view];
