@@ -7,7 +7,7 @@ namespace Trundlewick.Game.Scenes.Startup;
 
 /// <summary>
 /// A privacy panel: the decrypted privacy text in a card that scrolls when the text is long, a button that opens
-/// the policy's web page and a close button. Hidden when built; the text is filled the first time it shows.
+/// the policy's web page and a close button. Hidden when built; the text is filled when the scene starts.
 /// </summary>
 public static class PrivacyPanelBuilder
 {
@@ -32,7 +32,8 @@ public static class PrivacyPanelBuilder
         scroll.visibleLines = 19;
         scroll.charsPerLine = 104;
 
-        var text = panel.AddComponent<Privacy_PolicyUIText>();
+        // the filler stays awake while the panel is hidden, so the text is read when the scene starts
+        var text = Node(canvas, PanelName + "Filler").GameObject.AddComponent<Privacy_PolicyUIText>();
         text.privacyUI = [view];
 
         var size = new Vector2(150f, 60f);
