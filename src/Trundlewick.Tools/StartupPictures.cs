@@ -8,7 +8,7 @@ namespace Trundlewick.Tools;
 /// The start-up screens' pictures, drawn in code: sky, hills, a rider on a bike, and block letters. Everything is
 /// computed from fixed numbers, so the same command always writes the same files.
 /// </summary>
-internal static class StartupPictures
+public static class StartupPictures
 {
     public const int Width = 1280;
     public const int Height = 720;
@@ -66,7 +66,7 @@ internal static class StartupPictures
     }
 
     /// <summary>A picture with its origin at the top-left, as files store them.</summary>
-    internal sealed class Picture(int width, int height)
+    public sealed class Picture(int width, int height)
     {
         private readonly byte[] _rgb = new byte[width * height * 3];
 
@@ -252,7 +252,7 @@ internal static class StartupPictures
     }
 
     /// <summary>Five-by-seven block letters: capitals, digits and the few marks the pictures use.</summary>
-    internal static class BlockFont
+    public static class BlockFont
     {
         public const int GlyphWidth = 5;
 
