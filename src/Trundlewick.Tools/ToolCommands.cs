@@ -17,6 +17,7 @@ public static class ToolCommands
           trundlewick-tools settings list --data-dir DIR
           trundlewick-tools settings get KEY --data-dir DIR
           trundlewick-tools settings set KEY VALUE [--type int|float|string] --data-dir DIR
+          trundlewick-tools startup-content --out DIR [--passphrase-file F]
         FILE defaults to standard input for the cipher commands.
         """;
 
@@ -35,6 +36,7 @@ public static class ToolCommands
                 ("config", "serve") => ConfigServer.RunCommand(Arguments.Parse(args[2..]), stderr, stop),
                 ("content", "check") => ContentCheckCommand.Run(Arguments.Parse(args[2..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
                 ("settings", _) => SettingsCommand.Run(args[1..], stdout, stderr),
+                ("startup-content", _) => StartupContentCommand.Run(Arguments.Parse(args[1..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
                 ("help" or "--help" or "-h", _) => PrintUsage(stderr, Ok),
                 _ => throw new ArgumentException(args.Length == 0 ? "no command given" : $"unknown command: {string.Join(' ', args.Take(2))}"),
             };

@@ -1,4 +1,10 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads;
+using Trundlewick.Game.Ads.Config;
+using Trundlewick.Game.Consent;
+using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes.Startup;
+using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
 namespace Trundlewick.Game.Scenes;
 
@@ -10,5 +16,28 @@ public static class StartupScene
 
     public static void Build(Scene scene)
     {
+        // made first, so the prefix is saved before any script reads a streaming file
+        new GameObject(nameof(GameId)).AddComponent<GameId>().gameid = GameSettingsFile.Load(Application.StreamingAssetsPath).GameId;
+
+        // the facade starts (and hides every banner) before the splash asks for its banner
+        new GameObject(nameof(PellmarkAds)).AddComponent<PellmarkAds>().userConsent = SavedSettings.GetInt(SaveKeys.ConsentAd) == 1;
+
+        var controller = new GameObject(nameof(AdsConsentFirstController)).AddComponent<AdsConsentFirstController>();
+        var gate = new GameObject(nameof(SplashScript)).AddComponent<SplashScript>();
+        gate.checkOnStart = false;
+        controller.storageGate = gate;
+
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Panel(canvas, "Backdrop", shown: true, backdrop: new Color(0.05f, 0.06f, 0.09f)).GetComponent<Image>()!.Touchable = false;
+        var splash = SplashPanelsBuilder.BuildSplash(canvas, controller);
+        var privacy = PrivacyPanelBuilder.Build(canvas);
+        var (unticked, ticked) = ConsentPanelsBuilder.Build(canvas, controller, privacy);
+
+        // the privacy panel opens over the consent screen, so it is drawn after it
+        privacy.Transform.SetAsLastSibling();
+        var storage = SplashPanelsBuilder.BuildStoragePanel(canvas, gate);
+
+        canvas.AddComponent<PanelRoster>().panels = [unticked, ticked, splash, privacy, storage];
     }
 }

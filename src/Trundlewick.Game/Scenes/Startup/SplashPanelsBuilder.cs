@@ -1,0 +1,55 @@
+using System.Numerics;
+using Trundlewick.Engine;
+using Trundlewick.Game.Consent;
+using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
+
+namespace Trundlewick.Game.Scenes.Startup;
+
+/// <summary>
+/// The splash (its picture, a withdraw button and the line that confirms a withdrawal) and the storage panel that
+/// says where crash photos would go when that folder cannot be written.
+/// </summary>
+public static class SplashPanelsBuilder
+{
+    public const string SplashName = "UserSplash";
+    public const string StorageName = "AskPermissionPanel";
+
+    public static GameObject BuildSplash(GameObject canvas, AdsConsentFirstController controller)
+    {
+        var splash = Panel(canvas, SplashName, shown: false);
+        var picture = splash.AddComponent<Image>();
+        picture.Color = Color.White;
+        picture.PreserveAspect = true;
+        picture.Enabled = false;
+        Label(splash, "Loading", "Starting…", 22f, new Vector2(0.5f, 0f), new Vector2(300f, 30f), new Vector2(0f, 120f));
+
+        var corner = new Vector2(1f, 1f);
+        Button(splash, "On_withdraw", "WITHDRAW AD CONSENT", "", corner, new Vector2(280f, 50f), new Vector2(-160f, -45f), new Color(0.1f, 0.11f, 0.15f, 0.75f), captionSize: 17f)
+            .OnClick.AddListener(controller.On_withdraw);
+        var notice = Label(splash, "WithdrawNotice", "Consent withdrawn: you will be asked again at the next start.", 18f, corner, new Vector2(560f, 30f), new Vector2(-300f, -92f), TextAnchor.MiddleRight);
+        notice.GameObject.SetActive(false);
+
+        controller.UserSplash = splash;
+        controller.withdrawNotice = notice.GameObject;
+        return splash;
+    }
+
+    public static GameObject BuildStoragePanel(GameObject canvas, SplashScript gate)
+    {
+        var panel = Panel(canvas, StorageName, shown: false, backdrop: new Color(0f, 0f, 0f, 0.7f));
+        var centre = new Vector2(0.5f, 0.5f);
+        Card(panel, "Card", centre, new Vector2(760f, 380f), Vector2.Zero, new Color(0.09f, 0.1f, 0.14f, 0.97f));
+        Label(panel, "Title", "Crash photos can't be saved", 32f, centre, new Vector2(700f, 48f), new Vector2(0f, 140f));
+        var lead = Label(panel, "Lead", "Photos of your crashes would go to this folder:", 21f, centre, new Vector2(680f, 30f), new Vector2(0f, 80f), bold: false);
+        lead.Outline = null;
+        var folder = Label(panel, "Folder", string.Empty, 20f, centre, new Vector2(680f, 60f), new Vector2(0f, 30f));
+        folder.Color = Gold;
+        var after = Label(panel, "After", "but it can't be written to, so no photo will be saved. Everything else works as usual.", 21f, centre, new Vector2(680f, 60f), new Vector2(0f, -35f), bold: false);
+        after.Outline = null;
+        Button(panel, "Continue", "CONTINUE", "Enter", centre, new Vector2(240f, 72f), new Vector2(0f, -130f), Go, KeyCode.Return)
+            .OnClick.AddListener(gate.Continue);
+        gate.AskPermissionPanel = panel;
+        gate.photoFolderText = folder;
+        return panel;
+    }
+}
