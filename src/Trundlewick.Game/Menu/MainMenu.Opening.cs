@@ -100,6 +100,9 @@ public sealed partial class MainMenu
         buttonsargs("Next");
         TopBarSpeed(5f);
         forceFullMenu?.SetActive(true);
+
+        // the set-up that would write the balance is cancelled, yet the offer is about coins
+        SetText();
     }
 
     private void UpgradeOnOpening()
@@ -115,6 +118,7 @@ public sealed partial class MainMenu
         CancelInvoke(nameof(DelayedInitialisation));
         CancelInvoke(nameof(mainmenubuttons));
         TopBarSpeed(5f);
+        SetText();
     }
 
     private void TopBarSpeed(float speed)
