@@ -324,7 +324,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.TouchCount > 2 && fpsCounterText is not null)
+        if (fpsCounterText is not null && Effects.FrameRateGesture.Flips())
             fpsCounterText.GameObject.SetActive(!fpsCounterText.GameObject.ActiveSelf);
 
         if (!isCompleted)

@@ -5,8 +5,8 @@ namespace Trundlewick.Game.Menu;
 
 /// <summary>
 /// A hook on an animated object that acts when its animation state ends, chosen by <see cref="currentAnimation"/>.
-/// Number 5 ends the revive countdown of the level's fail panel. Numbers 1 and 2 swap the main menu's opening
-/// panels and come with the menu itself.
+/// Numbers 1 and 2 swap the main menu's opening objects, 3 and 4 close the launch and the animated object, and 5
+/// ends the revive countdown of the level's fail panel.
 /// </summary>
 public sealed class animBehaviour : Behaviour
 {
@@ -32,6 +32,14 @@ public sealed class animBehaviour : Behaviour
     {
         switch (currentAnimation)
         {
+            case 1:
+                MenuObject(0, false);
+                MenuObject(1, true);
+                break;
+            case 2:
+                MenuObject(2, true);
+                MenuObject(1, false);
+                break;
             case 3:
                 MainMenu.isLaunch = false;
                 break;
@@ -48,6 +56,12 @@ public sealed class animBehaviour : Behaviour
 
                 break;
         }
+    }
+
+    private static void MenuObject(int index, bool shown)
+    {
+        if (MainMenu.Instance is { } menu && index < menu.Mainmenu_obj.Length)
+            menu.Mainmenu_obj[index]?.SetActive(shown);
     }
 
     private void OnStateEnded(Animator animator, string state) => StateEnd();

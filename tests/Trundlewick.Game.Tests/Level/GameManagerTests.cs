@@ -122,6 +122,8 @@ public class GameManagerTests
     public void LosingFocusWithoutASettingsManagerLeavesTheTimeScale()
     {
         using var game = new GameplayFixture();
+        EngineObject.Destroy(SettingManagment.ins!.GameObject);
+        game.Frames(1);
         game.Host.Host.SetFocus(false);
         game.Frames(1);
         Assert.Equal(1f, Time.TimeScale);

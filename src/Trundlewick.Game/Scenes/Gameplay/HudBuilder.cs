@@ -52,6 +52,7 @@ public static class HudBuilder
         manager.controlButton = control;
         var fps = Label(hud, "fpsCounterText", string.Empty, 16f, new Vector2(1f, 1f), new Vector2(120f, 24f), new Vector2(-20f, -112f), TextAnchor.MiddleRight, bold: false);
         fps.GameObject.AddComponent<FpsCounter>();
+        fps.GameObject.SetActive(false);
         manager.fpsCounterText = fps;
 
         // bottom left: lean back and lean forward, the two halves of one control

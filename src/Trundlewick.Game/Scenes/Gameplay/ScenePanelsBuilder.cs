@@ -16,7 +16,6 @@ public static class ScenePanelsBuilder
     {
         var centre = new Vector2(0.5f, 0.5f);
 
-        manager.settings = Simple(canvas, "settings", "SETTINGS");
         manager.controlPanel = ControlChooser(canvas, manager);
         manager.tutorialScreen = TutorialScreen(canvas);
 

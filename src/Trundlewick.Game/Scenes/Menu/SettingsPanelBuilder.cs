@@ -1,0 +1,123 @@
+using System.Numerics;
+using Trundlewick.Engine;
+using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
+
+namespace Trundlewick.Game.Scenes.Menu;
+
+/// <summary>The widgets of a settings panel, for the menu or the level to bind to their own handlers.</summary>
+public sealed record SettingsWidgets(
+    GameObject Panel,
+    GameObject SoundTick,
+    GameObject MusicTick,
+    Slider SoundSlider,
+    Slider MusicSlider,
+    GameObject[] QualityMarkers,
+    GameObject[] SteeringMarkers);
+
+/// <summary>What a settings panel's controls call: named buttons, the quality choice and the two sliders.</summary>
+public sealed record SettingsBindings(Action<string> Button, Action<int> Quality, Action SoundVolume, Action MusicVolume);
+
+/// <summary>
+/// The settings panel of the menu and of the paused level, one layout for both: sound and music switches with
+/// their ticks and volume sliders, three graphics choices and the two steering schemes, each choice with a
+/// marker that lights the one in use. Buttons are named for the dispatcher rows they stand for.
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    /// <summary>The sliders' own values, saved on the first run as the player's volumes.</summary>
+    public const float DefaultSoundVolume = 1f;
+
+    public const float DefaultMusicVolume = 0.6f;
+
+    private static readonly string[] QualityCaptions = ["PLAIN", "SMOOTH", "BEST"];
+
+    public static SettingsWidgets Build(GameObject canvas, string name, SettingsBindings bind)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var panel = Panel(canvas, name, shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
+        Card(panel, "Card", centre, new Vector2(820f, 560f), Vector2.Zero, Ink);
+        Label(panel, "Title", "SETTINGS", 44f, centre, new Vector2(600f, 60f), new Vector2(0f, 228f));
+
+        var soundTick = Switch(panel, "SoundOnOff", "SOUND", new Vector2(-250f, 140f), bind);
+        var soundSlider = VolumeSlider(panel, "SoundVolume", new Vector2(110f, 140f), DefaultSoundVolume);
+        soundSlider.OnValueChanged.AddListener(_ => bind.SoundVolume());
+        var musicTick = Switch(panel, "musicOnOff", "MUSIC", new Vector2(-250f, 50f), bind);
+        var musicSlider = VolumeSlider(panel, "MusicVolume", new Vector2(110f, 50f), DefaultMusicVolume);
+        musicSlider.OnValueChanged.AddListener(_ => bind.MusicVolume());
+
+        Label(panel, "GraphicsLabel", "GRAPHICS", 24f, centre, new Vector2(200f, 40f), new Vector2(-280f, -50f), TextAnchor.MiddleLeft);
+        var quality = new GameObject[QualityCaptions.Length];
+        for (var i = 0; i < quality.Length; i++)
+        {
+            var choice = i;
+            quality[i] = Choice(panel, $"Quality{i}", QualityCaptions[i], new Vector2(-60f + (i * 170f), -50f), () => bind.Quality(choice));
+        }
+
+        Label(panel, "SteeringLabel", "STEERING", 24f, centre, new Vector2(200f, 40f), new Vector2(-280f, -140f), TextAnchor.MiddleLeft);
+        var steering = new[]
+        {
+            Choice(panel, "control", "BUTTONS", new Vector2(25f, -140f), () => bind.Button("control")),
+            Choice(panel, "control1", "TILT", new Vector2(195f, -140f), () => bind.Button("control1")),
+        };
+
+        Button(panel, "SettingBack", "BACK", "Esc", centre, new Vector2(220f, 64f), new Vector2(0f, -226f), Neutral)
+            .OnClick.AddListener(() => bind.Button("SettingBack"));
+        return new SettingsWidgets(panel, soundTick, musicTick, soundSlider, musicSlider, quality, steering);
+    }
+
+    /// <summary>An on/off button with its tick; the tick shows while the switch is on.</summary>
+    private static GameObject Switch(GameObject panel, string name, string caption, Vector2 offset, SettingsBindings bind)
+    {
+        var button = Button(panel, name, caption, string.Empty, new Vector2(0.5f, 0.5f), new Vector2(200f, 64f), offset, Steer, captionSize: 26f);
+        button.OnClick.AddListener(() => bind.Button(name));
+        var box = Card(button.GameObject, "TickBox", new Vector2(1f, 0.5f), new Vector2(40f, 40f), new Vector2(-30f, 0f), new Color(0f, 0f, 0f, 0.45f), 8f);
+        box.Touchable = false;
+        var tick = Label(box.GameObject, "Tick", "✓", 30f, new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), Vector2.Zero);
+        tick.Color = Gold;
+        RectTransform.Of(button.GameObject.Transform.GetChild(0).GameObject).AnchoredPosition = new Vector2(-24f, 0f);
+        return tick.GameObject;
+    }
+
+    /// <summary>A volume slider from 0 to 1 the player drags; its track takes the touches.</summary>
+    private static Slider VolumeSlider(GameObject panel, string name, Vector2 offset, float value)
+    {
+        var rect = Node(panel, name, new Vector2(0.5f, 0.5f), new Vector2(380f, 28f), offset);
+        var track = rect.GameObject.AddComponent<Image>();
+        track.Color = new Color(0f, 0f, 0f, 0.5f);
+        track.CornerRadius = 14f;
+        var fillArea = Node(rect.GameObject, "Fill Area").Stretch();
+        var fill = Node(fillArea.GameObject, "Fill");
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Color = Go;
+        fillImage.CornerRadius = 14f;
+        fillImage.Touchable = false;
+        var handleArea = Node(rect.GameObject, "Handle Slide Area").Stretch();
+        var handle = Node(handleArea.GameObject, "Handle");
+        handle.SizeDelta = new Vector2(36f, 44f);
+        var handleImage = handle.GameObject.AddComponent<Image>();
+        handleImage.Color = Paper;
+        handleImage.CornerRadius = 12f;
+        handleImage.Touchable = false;
+
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = track;
+        slider.Transition = Transition.None;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>A choice button with the marker under it that shows while the choice is the one in use.</summary>
+    private static GameObject Choice(GameObject panel, string name, string caption, Vector2 offset, Action pressed)
+    {
+        var button = Button(panel, name, caption, string.Empty, new Vector2(0.5f, 0.5f), new Vector2(150f, 60f), offset, Neutral, captionSize: 22f);
+        button.OnClick.AddListener(pressed);
+        var marker = Card(button.GameObject, "Selected", new Vector2(0.5f, 0f), new Vector2(120f, 8f), new Vector2(0f, -8f), Highlight, 4f);
+        marker.Touchable = false;
+        marker.GameObject.SetActive(false);
+        return marker.GameObject;
+    }
+}
