@@ -17,6 +17,9 @@ public sealed partial class MainMenu
     /// <summary>The note that says a bike costs more than the balance; it hides itself again.</summary>
     public GameObject? notEnoughCoins;
 
+    /// <summary>The balance shown in the garage, beside the buy button.</summary>
+    public Text? garageCoinsText;
+
     /// <summary>What bike <paramref name="index"/> costs.</summary>
     public static int BikePrice(int index) => index * BikePriceStep;
 
@@ -209,11 +212,14 @@ public sealed partial class MainMenu
         }
     }
 
-    /// <summary>The coin balance into the menu's coin label, as the menu writes it after every coin change.</summary>
-    private void WriteCoinLabel()
+    /// <summary>The coin balance into the menu's coin label (a plain number, as the menu writes it) and the garage's.</summary>
+    public void WriteCoinLabel()
     {
+        var coins = SavedSettings.GetInt(SaveKeys.Coins).ToString(CultureInfo.InvariantCulture);
         if (Totalcoinstxt1 is not null)
-            Totalcoinstxt1.Content = SavedSettings.GetInt(SaveKeys.Coins).ToString(CultureInfo.InvariantCulture);
+            Totalcoinstxt1.Content = coins;
+        if (garageCoinsText is not null)
+            garageCoinsText.Content = "You have " + coins + " coins";
     }
 
     private void GarageClick() => buttonsounds?.Play();
