@@ -147,6 +147,7 @@ public sealed partial class GameManager
     {
         Motorcycle_Controller.instance?.audioSource?.Stop();
         LevelCompletepanel?.SetActive(true);
+        SavedProgress.RecordBestTime(MainMenu.CurrentLevel, currentTimer);
         gamePlayeAudio?.Stop();
         StartCoroutine(CoinCount());
         Invoke(nameof(Completedelay), 0.7f);
