@@ -119,6 +119,7 @@ public sealed partial class GameManager
 
     private void Retry()
     {
+        PayCoinCountNow();
         isRespawn = false;
         disableTutorial.is3rdLevelTut = true;
         hideGameObject.isTutorialTrigger = false;
@@ -137,6 +138,7 @@ public sealed partial class GameManager
 
     private void Home()
     {
+        PayCoinCountNow();
         isFail = 0;
         disableTutorial.is3rdLevelTut = true;
         hideGameObject.isTutorialTrigger = false;
@@ -158,6 +160,7 @@ public sealed partial class GameManager
 
     private void Next()
     {
+        PayCoinCountNow();
         ischance = 2;
         skipcount = 0;
         Swallowed("Next", () =>

@@ -33,6 +33,26 @@ public sealed partial class GameManager
     /// <summary>True once the coin count has stored the payout.</summary>
     public bool CoinsPaid { get; private set; }
 
+    private Coroutine? _coinCount;
+
+    /// <summary>
+    /// A player who leaves the finished level while its coins still count up is paid in full at once: the
+    /// count stops, the grade is kept and the whole payout is stored, so no button loses the reward.
+    /// </summary>
+    private void PayCoinCountNow()
+    {
+        if (_coinCount is null || CoinsPaid)
+            return;
+        StopCoroutine(_coinCount);
+        _coinCount = null;
+        MissOutCashDoubler();
+        var total = Payout(MainMenu.CurrentLevel, back_flips, front_flips, star);
+        CoinCountTotal = total;
+        SavedProgress.AddToCounter(SaveKeys.Coins, total);
+        CoinsPaid = true;
+        CoinSound?.Stop();
+    }
+
     /// <summary>The rider reached the finish (or the level end): the panel, the grade and the coins.</summary>
     public void levelComplete()
     {
@@ -149,7 +169,7 @@ public sealed partial class GameManager
         LevelCompletepanel?.SetActive(true);
         SavedProgress.RecordBestTime(MainMenu.CurrentLevel, currentTimer);
         gamePlayeAudio?.Stop();
-        StartCoroutine(CoinCount());
+        _coinCount = StartCoroutine(CoinCount());
         Invoke(nameof(Completedelay), 0.7f);
         LevelEvents.Send(LevelEvents.level_complete_41, MainMenu.CurrentLevel);
         Invoke(nameof(Cameraget), 0.1f);

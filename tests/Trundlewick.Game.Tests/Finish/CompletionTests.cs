@@ -115,6 +115,30 @@ public class CompletionTests
         Assert.Equal(1, level.Events.Count(LevelEvents.level_complete_41));
     }
 
+    [Theory]
+    [InlineData("Next", 0.1f)]
+    [InlineData("Home", 0.1f)]
+    [InlineData("Retry", 0.1f)]
+    [InlineData("Next", 1.2f)]
+    [InlineData("Home", 3.0f)]
+    public void LeavingWhileTheCoinsCountUpPaysThemInFullOnce(string button, float after)
+    {
+        using var level = new LevelFixture(5);
+        var manager = level.Manager;
+        manager.back_flips = 2;
+        GameManager.currentTimer = 50f; // 2 stars against 45 s
+        LevelFixture.Coins = 1000;
+        manager.levelComplete();
+        level.Seconds(after);
+        Assert.False(manager.CoinsPaid);
+
+        manager.Buttonsargs(button);
+        level.Seconds(CountSeconds);
+
+        Assert.Equal(1000 + GameManager.Payout(5, 2, 0, 2), LevelFixture.Coins);
+        Assert.Equal(2, SavedSettings.GetInt(SaveKeys.Star(5)));
+    }
+
     public static TheoryData<int, int, int> StarRecords => new()
     {
         // record before, stars of the run, record after
