@@ -107,7 +107,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         using var report = JsonDocument.Parse(run.Stdout);
         Assert.Equal(10, report.RootElement.GetProperty("frames").GetInt32());
-        Assert.Contains("tap Nowhere: no button of that name", run.Stderr);
+        Assert.Contains("tap Nowhere: no active button of that name is on screen", run.Stderr);
         Assert.Contains("found no button to press: Nowhere (frame 5)", run.Stderr);
     }
 

@@ -16,33 +16,29 @@ internal static class ButtonTap
         // the layout of the last frame may be stale after a scene load or a panel switch; lay it out now
         var nodes = UiLayout.Build();
         var selectables = UiRegistry.Selectables;
-        Button? covered = null;
-        string? coveredBy = null;
+        string? why = null;
         for (var i = 0; i < selectables.Count; i++)
         {
             if (selectables[i] is not Button button || button.IsDestroyed || button.GameObject.Name != name)
                 continue;
-            if (!button.GameObject.ActiveInHierarchy || !button.IsUsable || !button.Touchable)
-                continue;
-
             var centre = button.RectTransform.ScreenRect.Center;
-            if (centre.X < 0f || centre.Y < 0f || centre.X >= Screen.Width || centre.Y >= Screen.Height)
-                continue;
-
-            var top = GraphicAt(nodes, centre);
-            if (top?.GetComponentInParent<Selectable>() != button)
-            {
-                covered ??= button;
-                coveredBy ??= top is null ? "nothing touchable" : $"\"{top.GameObject.Name}\"";
-                continue;
-            }
-
-            return ToWindow(centre);
+            var top = button.IsActiveAndEnabled && button.IsUsable && button.Touchable ? GraphicAt(nodes, centre) : null;
+            var reason =
+                !button.IsActiveAndEnabled ? null
+                : !button.IsUsable ? "it is not interactable"
+                : !button.Touchable ? "it is not touchable"
+                : centre.X < 0f || centre.Y < 0f || centre.X >= Screen.Width || centre.Y >= Screen.Height ? $"its centre ({centre.X:0}, {centre.Y:0}) is off the screen"
+                : top?.GetComponentInParent<Selectable>() != button ? $"it is covered at its centre by {(top is null ? "nothing touchable" : $"\"{top.GameObject.Name}\"")}"
+                : string.Empty;
+            if (reason == string.Empty)
+                return ToWindow(centre);
+            why ??= reason;
         }
 
-        Log.Error(covered is not null
-            ? $"tap {name}: the button is covered at its centre by {coveredBy}"
-            : $"tap {name}: no button of that name is active, interactable and on screen");
+        // a hidden button is not known to the UI at all, so "no active button" covers it
+        Log.Error(why is null
+            ? $"tap {name}: no active button of that name is on screen"
+            : $"tap {name}: the button of that name cannot be pressed: {why}");
         return null;
     }
 

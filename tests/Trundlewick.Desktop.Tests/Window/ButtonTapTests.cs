@@ -39,10 +39,12 @@ public class ButtonTapTests : IDisposable
         { "left not touchable", "right", null },
         { "left off screen", "right", null },
         { "left under a locked group", "right", null },
-        { "both inactive", null, "tap Go: no button of that name is active, interactable and on screen" },
-        { "both under a panel", null, "tap Go: the button is covered at its centre by \"Cover\"" },
+        { "both inactive", null, "tap Go: no active button of that name is on screen" },
+        { "both under a panel", null, "tap Go: the button of that name cannot be pressed: it is covered at its centre by \"Cover\"" },
+        { "both not interactable", null, "cannot be pressed: it is not interactable" },
+        { "both off screen", null, "cannot be pressed: its centre (-1060, 360) is off the screen" },
         // names are matched exactly
-        { "renamed", null, "tap Go: no button of that name is active, interactable and on screen" },
+        { "renamed", null, "tap Go: no active button of that name is on screen" },
     };
 
     [Theory]
@@ -149,6 +151,14 @@ public class ButtonTapTests : IDisposable
             case "both inactive":
                 left.GameObject.SetActive(false);
                 right.GameObject.SetActive(false);
+                break;
+            case "both not interactable":
+                left.Interactable = false;
+                right.Interactable = false;
+                break;
+            case "both off screen":
+                left.RectTransform.AnchoredPosition = new Vector2(-1700f, 0f);
+                right.RectTransform.AnchoredPosition = new Vector2(-2000f, 0f);
                 break;
             case "both under a panel":
                 Child(canvas, "Cover").Stretch().GameObject.AddComponent<Image>();

@@ -10,13 +10,13 @@ namespace Trundlewick.Game.Tests.SceneButtons;
 /// <summary>
 /// No button sends the player to a scene that does not exist. For each scene with panels, every button in it
 /// (on a shown panel or a hidden one) is clicked in a freshly built copy of the scene; whatever scene loads the
-/// game then asks for, until a scene loads or four seconds pass, must be registered. The host reports every
+/// game then asks for, until a scene loads or eight seconds pass, must be registered. The host reports every
 /// request, known or not, so the walk needs to know nothing of the buttons themselves.
 /// </summary>
 public class SceneButtonTargetsTests
 {
-    /// <summary>How long after a click a load may still come (loading covers, short delays before a scene change).</summary>
-    private const int FramesAfterClick = 240;
+    /// <summary>How long after a click a load may still come (loading covers, the start-up splash's six seconds).</summary>
+    private const int FramesAfterClick = 8 * 60;
 
     /// <summary>The scene by build index, and the saved level cursor when it is a level.</summary>
     public static TheoryData<string, int, int?> ScenesWithPanels => new()
