@@ -34,9 +34,9 @@ public static class StartupPictures
         p.Hills(590f, 30f, 0.011f, 0.2f, new Color(0.16f, 0.1f, 0.16f));
         p.Ramp(new Vector2(250f, 650f), new Vector2(520f, 560f), Ink);
         p.Rect(0, 640, Width, Height - 640, Ink);
-        p.Bike(new Vector2(700f, 470f), 62f, -14f, Ink);
-        p.Words("TRUNDLEWICK", Width / 2, 130, 12, Cream, Ink);
-        p.Words("STUNT BIKE TRIALS", Width / 2, 245, 5, new Color(1f, 0.8f, 0.35f), Ink);
+        p.Bike(new Vector2(700f, 470f), 50f, 12f, Ink);
+        p.Words("TRUNDLEWICK", Width / 2, 110, 12, Cream, Ink);
+        p.Words("STUNT BIKE TRIALS", Width / 2, 215, 5, new Color(1f, 0.8f, 0.35f), Ink);
         return p;
     }
 

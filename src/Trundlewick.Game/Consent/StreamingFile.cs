@@ -26,31 +26,48 @@ public static class StreamingFile
     /// </summary>
     public static IEnumerator LoadPicture(string address, GameObject? target, Action<bool>? done = null)
     {
-        var request = WebRequest.Get(address);
-        yield return request.Send();
-        var loaded = false;
-        if (request.Error is { } error)
+        byte[]? data = null;
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsFile)
         {
-            Log.Warning("filenotfound" + error);
+            // a shipped file is read in place, so a scripted run sees it arrive on the same frame every time
+            try
+            {
+                data = File.ReadAllBytes(uri.LocalPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Warning("filenotfound" + e.Message);
+            }
         }
         else
         {
-            var texture = new Texture2D(1, 1) { Name = Path.GetFileName(request.Url) };
-            if (!texture.LoadImage(request.Data))
-            {
-                Log.Warning("filenotfound" + $"{address} is not a picture this game reads");
-            }
+            var request = WebRequest.Get(address);
+            yield return request.Send();
+            if (request.Error is { } error)
+                Log.Warning("filenotfound" + error);
             else
-            {
-                loaded = true;
-                if (target is not null && target.GetComponent<Image>() is { } image)
-                {
-                    image.Enabled = true;
-                    image.Sprite = Sprite.Create(texture);
-                }
-            }
+                data = request.Data;
         }
 
+        var loaded = data is not null && Show(address, data, target);
         done?.Invoke(loaded);
+    }
+
+    private static bool Show(string address, byte[] data, GameObject? target)
+    {
+        var texture = new Texture2D(1, 1) { Name = Path.GetFileName(address) };
+        if (!texture.LoadImage(data))
+        {
+            Log.Warning("filenotfound" + $"{address} is not a picture this game reads");
+            return false;
+        }
+
+        if (target is not null && target.GetComponent<Image>() is { } image)
+        {
+            image.Enabled = true;
+            image.Sprite = Sprite.Create(texture);
+        }
+
+        return true;
     }
 }

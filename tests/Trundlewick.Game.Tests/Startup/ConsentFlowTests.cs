@@ -86,10 +86,21 @@ public class ConsentFlowTests
         Assert.Equal(1, run.BuildIndex);
     }
 
-    [Fact]
-    public void AMissingConsentPictureStillLeavesTheConsentScreenUsable()
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    public void ABadConsentPictureStillLeavesTheConsentScreenUsable(string fault)
     {
-        using var run = new StartupFixture(prepareStreaming: dir => File.Delete(Path.Combine(dir, "trundlewick-ConsentS1.jpg"))).Start();
+        void Spoil(string dir)
+        {
+            var path = Path.Combine(dir, "trundlewick-ConsentS1.jpg");
+            if (fault == "missing")
+                File.Delete(path);
+            else
+                File.WriteAllBytes(path, [0xFF, 0xD8, 0xFF, 0x00, 1, 2, 3]);
+        }
+
+        using var run = new StartupFixture(prepareStreaming: Spoil).Start();
         Assert.True(run.Logged("filenotfound"));
         Assert.Equal([Unticked], run.Shown);
         run.Tap("On_tickbutton");
@@ -98,15 +109,14 @@ public class ConsentFlowTests
     }
 
     [Fact]
-    public void TheConsentScreenComesOnlyOnceItsPictureHasArrived()
+    public void TheConsentScreenIsUpWithItsPictureOnTheFirstFrame()
     {
+        // the same frame on every run, so a scripted start can tap it at a fixed frame
         using var run = new StartupFixture();
         run.Host.LoadScene(0);
         run.Host.RunFrames(1);
         var panel = run.Controller.consentad_untickpanel!;
         var picture = panel.GetComponent<Image>()!;
-        Assert.True(!panel.ActiveSelf || picture.Sprite is not null, "the consent screen showed before its picture");
-        run.Settle();
         Assert.True(panel.ActiveSelf);
         Assert.True(picture.Enabled);
         Assert.Equal((1280f, 720f), (picture.Sprite!.Width, picture.Sprite.Height));

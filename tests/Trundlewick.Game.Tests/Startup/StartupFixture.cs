@@ -122,6 +122,7 @@ internal sealed class StartupFixture : IDisposable
         AdMediation.Reset();
         ConfigStatics.Reset();
         Privacy_PolicyUIText.ResetStatics();
+        PrivacyTextGetter.ResetStatics();
     }
 
     private void OnLog(LogLevel level, string message) => _logs.Add((level, message));

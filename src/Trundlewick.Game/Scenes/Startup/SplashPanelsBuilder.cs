@@ -38,7 +38,7 @@ public static class SplashPanelsBuilder
     {
         var panel = Panel(canvas, StorageName, shown: false, backdrop: new Color(0f, 0f, 0f, 0.7f));
         var centre = new Vector2(0.5f, 0.5f);
-        Card(panel, "Card", centre, new Vector2(760f, 380f), Vector2.Zero, new Color(0.09f, 0.1f, 0.14f, 0.97f));
+        Card(panel, "Card", centre, new Vector2(760f, 380f), Vector2.Zero, new Color(0.09f, 0.1f, 0.14f));
         Label(panel, "Title", "Crash photos can't be saved", 32f, centre, new Vector2(700f, 48f), new Vector2(0f, 140f));
         var lead = Label(panel, "Lead", "Photos of your crashes would go to this folder:", 21f, centre, new Vector2(680f, 30f), new Vector2(0f, 80f), bold: false);
         lead.Outline = null;
