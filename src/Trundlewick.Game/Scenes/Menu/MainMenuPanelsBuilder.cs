@@ -157,7 +157,7 @@ public static class MainMenuPanelsBuilder
         menu.freePanel = panel;
         Card(panel, "Card", Centre, new Vector2(760f, 460f), Vector2.Zero, Ink);
         Label(panel, "Title", "FREE COINS", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 180f));
-        Label(panel, "Hint", "Visit our pages: 1000 coins each, once.", 24f, Centre, new Vector2(680f, 40f), new Vector2(0f, 122f), bold: false);
+        Label(panel, "Hint", "News, clips and riders from our garage.", 24f, Centre, new Vector2(680f, 40f), new Vector2(0f, 122f), bold: false);
 
         (string Name, string Caption, string Link)[] pages =
         [
@@ -177,7 +177,7 @@ public static class MainMenuPanelsBuilder
                 menu.Click();
                 Application.OpenUrl(link);
             });
-            claimed[i] = Label(panel, name + "Reward", "+1000", 26f, Centre, new Vector2(210f, 40f), new Vector2(x, -74f));
+            claimed[i] = Label(panel, name + "Reward", "VISIT", 26f, Centre, new Vector2(210f, 40f), new Vector2(x, -74f));
             claimed[i].Color = Gold;
         }
 
@@ -249,7 +249,7 @@ public static class MainMenuPanelsBuilder
         var panel = Panel(canvas, "crossPlateFormAds", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         menu.crossPlateFormAds = panel;
         var cards = Node(panel, "Cards").Stretch().GameObject;
-        string[] titles = ["MORE STUNT RIDES", "HILL CLIMB DAYS", "TRACK BUILDER"];
+        string[] titles = ["OUR NEXT GAME", "NEW FROM OUR GARAGE", "ANOTHER RIDE"];
         for (var i = 0; i < titles.Length; i++)
         {
             var card = Node(cards, $"Card{i}").Stretch().GameObject;
