@@ -27,7 +27,7 @@ public static class SettingsPanelBuilder
     /// <summary>The sliders' own values, saved on the first run as the player's volumes.</summary>
     public const float DefaultSoundVolume = 1f;
 
-    public const float DefaultMusicVolume = 0.6f;
+    public const float DefaultMusicVolume = 0.35f;
 
     private static readonly string[] QualityCaptions = ["PLAIN", "SMOOTH", "BEST"];
 
