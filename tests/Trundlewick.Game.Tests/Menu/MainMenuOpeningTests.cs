@@ -65,6 +65,29 @@ public class MainMenuOpeningTests
     }
 
     [Fact]
+    public void TheDailyRewardClosesAMomentAfterItsCloseButton()
+    {
+        using var menu = new MenuFixture();
+        menu.Seconds(4.2f);
+        MenuFixture.Tap("CloseDaily");
+        menu.Seconds(0.2f);
+        Assert.True(menu.Menu.weeklyRewardPanel!.ActiveSelf);
+        menu.Seconds(0.1f);
+        Assert.False(menu.Menu.weeklyRewardPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMenuCameraTakesTheLaunchFlagAndItsLaunchEndSetsItAgain()
+    {
+        using var menu = new MenuFixture(() => MainMenu.isLaunch = false);
+        Assert.False(menu.Menu.mainmenucam2nd!.GetComponent<Animator>()!.GetBool("isLaunch"));
+        menu.Seconds(2.4f);
+        Assert.False(MainMenu.isLaunch);
+        menu.Seconds(0.2f);
+        Assert.True(MainMenu.isLaunch);
+    }
+
+    [Fact]
     public void TheButtonsComeAfterTheOpeningAndTheTitleSettles()
     {
         using var menu = new MenuFixture();

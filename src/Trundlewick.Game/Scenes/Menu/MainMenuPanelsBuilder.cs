@@ -18,9 +18,8 @@ public static class MainMenuPanelsBuilder
 
     public static void Build(GameObject canvas, MainMenu menu)
     {
-        Opening(canvas, menu);
-
         // the menu's buttons wait for the opening to play; their holder's animator starts with them
+        var intro = Opening(canvas, menu);
         var holder = Node(canvas, "MainMenuHolder").Stretch().GameObject;
         var holderAnimator = holder.AddComponent<Animator>();
         holderAnimator.Enabled = false;
@@ -28,6 +27,12 @@ public static class MainMenuPanelsBuilder
         panel.AddComponent<Animator>();
         panel.SetActive(false);
         menu.mainmenuPanel = panel;
+
+        // the garage and the map have headers of their own, so the top bar and the small title go with the menu
+        TopBar(panel, menu);
+        var cornerTitle = Title(panel, "TitleCorner", 60f, new Vector2(0f, 1f), new Vector2(560f, 80f), new Vector2(40f, -110f));
+        cornerTitle.SetActive(false);
+        menu.Mainmenu_obj = [intro.Starting, intro.BigTitle, cornerTitle];
 
         var column = new Vector2(1f, 0.5f);
         var size = new Vector2(320f, 76f);
@@ -52,7 +57,6 @@ public static class MainMenuPanelsBuilder
 
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
     {
-        TopBar(canvas, menu);
         Settings(canvas, menu);
         FreeCoins(canvas, menu);
         DailyReward(canvas, menu);
@@ -69,7 +73,7 @@ public static class MainMenuPanelsBuilder
     /// The opening: "Starting…" gives way to the big title, which then settles into the corner as the buttons
     /// come. Those three are the objects the animation end hooks switch, in that order.
     /// </summary>
-    private static void Opening(GameObject canvas, MainMenu menu)
+    private static (GameObject Starting, GameObject BigTitle) Opening(GameObject canvas, MainMenu menu)
     {
         var intro = Node(canvas, "Intro").Stretch().GameObject;
         var introAnimator = intro.AddComponent<Animator>();
@@ -79,12 +83,10 @@ public static class MainMenuPanelsBuilder
         var starting = Label(intro, "Starting", "Starting…", 30f, new Vector2(0.5f, 0f), new Vector2(400f, 50f), new Vector2(0f, 60f)).GameObject;
         var bigTitle = Title(intro, "TitleBig", 96f, Centre, new Vector2(1000f, 130f), new Vector2(0f, 150f));
         bigTitle.SetActive(false);
-        var cornerTitle = Title(intro, "TitleCorner", 60f, new Vector2(0f, 1f), new Vector2(560f, 80f), new Vector2(40f, -110f));
-        cornerTitle.SetActive(false);
-        menu.Mainmenu_obj = [starting, bigTitle, cornerTitle];
 
         Hook(intro, "SwapToTitle", 1.2f, 1);
         Hook(intro, "SettleTitle", 3.8f, 2);
+        return (starting, bigTitle);
     }
 
     private static GameObject Title(GameObject parent, string name, float size, Vector2 anchor, Vector2 box, Vector2 offset)
@@ -102,9 +104,9 @@ public static class MainMenuPanelsBuilder
         go.AddComponent<animBehaviour>().currentAnimation = number;
     }
 
-    private static void TopBar(GameObject canvas, MainMenu menu)
+    private static void TopBar(GameObject parent, MainMenu menu)
     {
-        var bar = Node(canvas, "topbar", new Vector2(0.5f, 1f), new Vector2(1280f, 84f), Vector2.Zero).GameObject;
+        var bar = Node(parent, "topbar", new Vector2(0.5f, 1f), new Vector2(1280f, 84f), Vector2.Zero).GameObject;
         bar.AddComponent<Animator>();
         menu.topbar = bar;
 
@@ -155,7 +157,7 @@ public static class MainMenuPanelsBuilder
         menu.freePanel = panel;
         Card(panel, "Card", Centre, new Vector2(760f, 460f), Vector2.Zero, Ink);
         Label(panel, "Title", "FREE COINS", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 180f));
-        Label(panel, "Hint", "Visit our pages: 1000 coins each, once.", 24f, Centre, new Vector2(680f, 40f), new Vector2(0f, 122f), bold: false);
+        Label(panel, "Hint", "News, clips and riders from our garage.", 24f, Centre, new Vector2(680f, 40f), new Vector2(0f, 122f), bold: false);
 
         (string Name, string Caption, string Link)[] pages =
         [
@@ -175,7 +177,7 @@ public static class MainMenuPanelsBuilder
                 menu.Click();
                 Application.OpenUrl(link);
             });
-            claimed[i] = Label(panel, name + "Reward", "+1000", 26f, Centre, new Vector2(210f, 40f), new Vector2(x, -74f));
+            claimed[i] = Label(panel, name + "Reward", "VISIT", 26f, Centre, new Vector2(210f, 40f), new Vector2(x, -74f));
             claimed[i].Color = Gold;
         }
 
@@ -247,7 +249,7 @@ public static class MainMenuPanelsBuilder
         var panel = Panel(canvas, "crossPlateFormAds", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         menu.crossPlateFormAds = panel;
         var cards = Node(panel, "Cards").Stretch().GameObject;
-        string[] titles = ["MORE STUNT RIDES", "HILL CLIMB DAYS", "TRACK BUILDER"];
+        string[] titles = ["OUR NEXT GAME", "NEW FROM OUR GARAGE", "ANOTHER RIDE"];
         for (var i = 0; i < titles.Length; i++)
         {
             var card = Node(cards, $"Card{i}").Stretch().GameObject;

@@ -27,7 +27,7 @@ public static class SettingsPanelBuilder
     /// <summary>The sliders' own values, saved on the first run as the player's volumes.</summary>
     public const float DefaultSoundVolume = 1f;
 
-    public const float DefaultMusicVolume = 0.6f;
+    public const float DefaultMusicVolume = 0.35f;
 
     private static readonly string[] QualityCaptions = ["PLAIN", "SMOOTH", "BEST"];
 
@@ -35,32 +35,32 @@ public static class SettingsPanelBuilder
     {
         var centre = new Vector2(0.5f, 0.5f);
         var panel = Panel(canvas, name, shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
-        Card(panel, "Card", centre, new Vector2(820f, 560f), Vector2.Zero, Ink);
-        Label(panel, "Title", "SETTINGS", 44f, centre, new Vector2(600f, 60f), new Vector2(0f, 228f));
+        Card(panel, "Card", centre, new Vector2(820f, 530f), Vector2.Zero, Ink);
+        Label(panel, "Title", "SETTINGS", 44f, centre, new Vector2(600f, 60f), new Vector2(0f, 208f));
 
-        var soundTick = Switch(panel, "SoundOnOff", "SOUND", new Vector2(-250f, 140f), bind);
-        var soundSlider = VolumeSlider(panel, "SoundVolume", new Vector2(110f, 140f), DefaultSoundVolume);
+        var soundTick = Switch(panel, "SoundOnOff", "SOUND", new Vector2(-280f, 125f), bind);
+        var soundSlider = VolumeSlider(panel, "SoundVolume", new Vector2(115f, 125f), DefaultSoundVolume);
         soundSlider.OnValueChanged.AddListener(_ => bind.SoundVolume());
-        var musicTick = Switch(panel, "musicOnOff", "MUSIC", new Vector2(-250f, 50f), bind);
-        var musicSlider = VolumeSlider(panel, "MusicVolume", new Vector2(110f, 50f), DefaultMusicVolume);
+        var musicTick = Switch(panel, "musicOnOff", "MUSIC", new Vector2(-280f, 40f), bind);
+        var musicSlider = VolumeSlider(panel, "MusicVolume", new Vector2(115f, 40f), DefaultMusicVolume);
         musicSlider.OnValueChanged.AddListener(_ => bind.MusicVolume());
 
-        Label(panel, "GraphicsLabel", "GRAPHICS", 24f, centre, new Vector2(200f, 40f), new Vector2(-280f, -50f), TextAnchor.MiddleLeft);
+        Label(panel, "GraphicsLabel", "GRAPHICS", 24f, centre, new Vector2(200f, 40f), new Vector2(-280f, -55f), TextAnchor.MiddleLeft);
         var quality = new GameObject[QualityCaptions.Length];
         for (var i = 0; i < quality.Length; i++)
         {
             var choice = i;
-            quality[i] = Choice(panel, $"Quality{i}", QualityCaptions[i], new Vector2(-60f + (i * 170f), -50f), () => bind.Quality(choice));
+            quality[i] = Choice(panel, $"Quality{i}", QualityCaptions[i], new Vector2(-55f + (i * 170f), -55f), () => bind.Quality(choice));
         }
 
         Label(panel, "SteeringLabel", "STEERING", 24f, centre, new Vector2(200f, 40f), new Vector2(-280f, -140f), TextAnchor.MiddleLeft);
         var steering = new[]
         {
-            Choice(panel, "control", "BUTTONS", new Vector2(25f, -140f), () => bind.Button("control")),
-            Choice(panel, "control1", "TILT", new Vector2(195f, -140f), () => bind.Button("control1")),
+            Choice(panel, "control", "BUTTONS", new Vector2(-55f, -140f), () => bind.Button("control")),
+            Choice(panel, "control1", "TILT", new Vector2(115f, -140f), () => bind.Button("control1")),
         };
 
-        Button(panel, "SettingBack", "BACK", "Esc", centre, new Vector2(220f, 64f), new Vector2(0f, -226f), Neutral)
+        Button(panel, "SettingBack", "BACK", "Esc", centre, new Vector2(220f, 64f), new Vector2(0f, -218f), Neutral)
             .OnClick.AddListener(() => bind.Button("SettingBack"));
         return new SettingsWidgets(panel, soundTick, musicTick, soundSlider, musicSlider, quality, steering);
     }
@@ -81,7 +81,7 @@ public static class SettingsPanelBuilder
     /// <summary>A volume slider from 0 to 1 the player drags; its track takes the touches.</summary>
     private static Slider VolumeSlider(GameObject panel, string name, Vector2 offset, float value)
     {
-        var rect = Node(panel, name, new Vector2(0.5f, 0.5f), new Vector2(380f, 28f), offset);
+        var rect = Node(panel, name, new Vector2(0.5f, 0.5f), new Vector2(480f, 28f), offset);
         var track = rect.GameObject.AddComponent<Image>();
         track.Color = new Color(0f, 0f, 0f, 0.5f);
         track.CornerRadius = 14f;
