@@ -82,7 +82,9 @@ public static class GarageBuilder
         back.CornerRadius = 20f;
         back.Touchable = false;
 
-        var stripe = Card(card, "Paint", new Vector2(0.5f, 1f), new Vector2(260f, 10f), new Vector2(0f, -18f), design.Paint, 5f);
+        // a dark paint would vanish on the dark card: its trim colour stands in
+        var paint = design.Paint.R + design.Paint.G + design.Paint.B < 0.6f ? design.Trim : design.Paint;
+        var stripe = Card(card, "Paint", new Vector2(0.5f, 1f), new Vector2(260f, 10f), new Vector2(0f, -18f), paint, 5f);
         stripe.Touchable = false;
         Label(card, "Name", DisplayName(design), 34f, new Vector2(0.5f, 1f), new Vector2(280f, 44f), new Vector2(0f, -34f));
         Label(card, "Strength", Strengths[index], 21f, new Vector2(0.5f, 1f), new Vector2(260f, 90f), new Vector2(0f, -86f), TextAnchor.UpperCenter, bold: false);
