@@ -90,14 +90,29 @@ public class GarageTests
         garage.OpenGarage();
         garage.Frames(1);
 
+        var presses = 0;
+        next.OnClick.AddListener(() => presses++);
+        void PressRightArrow()
+        {
+            InputDriver.SetKey(KeyCode.RightArrow, true);
+            garage.Frames(1);
+            InputDriver.SetKey(KeyCode.RightArrow, false);
+            garage.Frames(1);
+        }
+
         garage.Menu.ShowNextBike();
         Assert.False(next.IsUsable);
         Assert.False(prev.IsUsable);
-        garage.Seconds(1.9f);
+        PressRightArrow();
+        garage.Seconds(1.8f);
         Assert.False(next.IsUsable);
+        Assert.Equal(0, presses);
+
         garage.Seconds(0.2f);
         Assert.True(next.IsUsable);
         Assert.True(prev.IsUsable);
+        PressRightArrow();
+        Assert.Equal(1, presses);
     }
 
     public static TheoryData<int, int, bool, int> Purchases => new()

@@ -23,12 +23,16 @@ public static class GarageBuilder
         "The fastest bike of all, and the heaviest in the air.",
     ];
 
+    /// <summary>Canvas units kept free at the top of the menu's panels for the menu's top bar.</summary>
+    public const float TopBarClearance = 100f;
+
     public static void Build(GameObject canvas, MainMenu menu)
     {
         var panel = Panel(canvas, "garragePanel", shown: false);
         menu.garragePanel = panel;
 
-        var title = Card(panel, "Title", new Vector2(0.5f, 1f), new Vector2(360f, 64f), new Vector2(0f, -20f), Ink, 20f).GameObject;
+        // the menu's top bar (coins, settings) stays over the garage: everything here starts below it
+        var title = Card(panel, "Title", new Vector2(0.5f, 1f), new Vector2(360f, 64f), new Vector2(0f, -TopBarClearance), Ink, 20f).GameObject;
         Label(title, "Text", "GARAGE", 40f, new Vector2(0.5f, 0.5f), new Vector2(340f, 60f), Vector2.Zero);
 
         var middle = new Vector2(0.5f, 0.5f);
@@ -36,7 +40,8 @@ public static class GarageBuilder
         MenuButton(panel, menu, "Next", "▶", "→", middle, arrow, new Vector2(290f, 40f), Steer, KeyCode.RightArrow);
         MenuButton(panel, menu, "Prev", "◀", "←", middle, arrow, new Vector2(-290f, 40f), Steer, KeyCode.LeftArrow);
 
-        MenuButton(panel, menu, "GarrageBack", "BACK", string.Empty, new Vector2(0f, 1f), new Vector2(160f, 64f), new Vector2(24f, -20f), Neutral);
+        // bottom left, clear of the menu's corner title
+        MenuButton(panel, menu, "GarrageBack", "BACK", string.Empty, new Vector2(0f, 0f), new Vector2(160f, 64f), new Vector2(24f, 40f), Neutral);
 
         var bottom = new Vector2(0.5f, 0f);
         var buy = MenuButton(panel, menu, "buy", "BUY", string.Empty, bottom, new Vector2(340f, 96f), new Vector2(0f, 40f), Highlight, KeyCode.B);
@@ -64,7 +69,7 @@ public static class GarageBuilder
         note.SetActive(false);
         menu.notEnoughCoins = note;
 
-        var details = Node(panel, "imgdetail", new Vector2(1f, 0.5f), new Vector2(300f, 380f), new Vector2(-24f, 30f)).GameObject;
+        var details = Node(panel, "imgdetail", new Vector2(1f, 0.5f), new Vector2(300f, 380f), new Vector2(-24f, 20f)).GameObject;
         menu.imgdetail = details;
         for (var i = 0; i < BikeRigs.Designs.Length; i++)
             DetailCard(details, i);
@@ -82,7 +87,9 @@ public static class GarageBuilder
         back.CornerRadius = 20f;
         back.Touchable = false;
 
-        var stripe = Card(card, "Paint", new Vector2(0.5f, 1f), new Vector2(260f, 10f), new Vector2(0f, -18f), design.Paint, 5f);
+        // a dark paint would vanish on the dark card: its trim colour stands in
+        var paint = design.Paint.R + design.Paint.G + design.Paint.B < 0.6f ? design.Trim : design.Paint;
+        var stripe = Card(card, "Paint", new Vector2(0.5f, 1f), new Vector2(260f, 10f), new Vector2(0f, -18f), paint, 5f);
         stripe.Touchable = false;
         Label(card, "Name", DisplayName(design), 34f, new Vector2(0.5f, 1f), new Vector2(280f, 44f), new Vector2(0f, -34f));
         Label(card, "Strength", Strengths[index], 21f, new Vector2(0.5f, 1f), new Vector2(260f, 90f), new Vector2(0f, -86f), TextAnchor.UpperCenter, bold: false);

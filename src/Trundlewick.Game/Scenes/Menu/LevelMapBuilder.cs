@@ -34,18 +34,18 @@ public static class LevelMapBuilder
     {
         BuildModePicker(canvas, menu);
         BuildLevelMap(canvas, menu);
-        BuildLoadingCover(canvas, menu);
+        BuildLoadingCover(menu);
     }
 
     private static void BuildModePicker(GameObject canvas, MainMenu menu)
     {
-        var panel = Panel(canvas, "modeSelection", shown: false, backdrop: new Color(0.08f, 0.1f, 0.16f, 0.97f));
+        var panel = Panel(canvas, "modeSelection", shown: false, backdrop: new Color(0.08f, 0.1f, 0.16f, 1f));
         menu.modeSelection = panel;
         var modes = panel.AddComponent<ModeSelection>();
         modes.levelStarter = panel.AddComponent<LevelSelection>();
 
         var centre = new Vector2(0.5f, 0.5f);
-        Label(panel, "Title", "CHOOSE A MODE", 46f, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -40f));
+        Label(panel, "Title", "CHOOSE A MODE", 46f, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -GarageBuilder.TopBarClearance));
 
         var faces = new GameObject?[6];
         modes.modeButtons = new GameObject?[Modes.Length];
@@ -53,7 +53,7 @@ public static class LevelMapBuilder
         {
             var (title, text, opensAt) = Modes[m];
             var number = m + 1;
-            var offset = new Vector2(-450f + (m * 300f), -10f);
+            var offset = new Vector2(-450f + (m * 300f), -40f);
             var button = ModeCard(panel, $"Mode{number}", title, text, number, centre, offset);
             button.OnClick.AddListener(() => modes.Choose(number));
             modes.modeButtons[m] = button.GameObject;
@@ -72,12 +72,12 @@ public static class LevelMapBuilder
 
         menu.modeLockButtons = faces;
 
-        var lockBanner = Card(panel, "ModesLock", centre, new Vector2(570f, 46f), new Vector2(300f, -210f), new Color(0.84f, 0.24f, 0.2f, 0.85f), 16f).GameObject;
+        var lockBanner = Card(panel, "ModesLock", centre, new Vector2(570f, 46f), new Vector2(300f, -240f), new Color(0.84f, 0.24f, 0.2f, 0.85f), 16f).GameObject;
         Label(lockBanner, "Text", $"MORE MODES AFTER {MainMenu.SecondModeOpensAt} LEVELS", 22f, centre, new Vector2(550f, 40f), Vector2.Zero);
         modes.lockButton = lockBanner;
 
         // back to the garage, as the back key does from here
-        var back = Button(panel, "ModeBack", "BACK", string.Empty, new Vector2(0f, 1f), new Vector2(160f, 64f), new Vector2(24f, -24f), Neutral);
+        var back = Button(panel, "ModeBack", "BACK", string.Empty, new Vector2(0f, 1f), new Vector2(160f, 64f), new Vector2(24f, -GarageBuilder.TopBarClearance), Neutral);
         back.OnClick.AddListener(() =>
         {
             menu.buttonsounds?.Play();
@@ -115,9 +115,9 @@ public static class LevelMapBuilder
             sceneries[s] = Scenery(panel, s);
         menu.levelObjects = sceneries;
 
-        var title = Card(panel, "Title", new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -20f), Ink, 20f).GameObject;
+        var title = Card(panel, "Title", new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -GarageBuilder.TopBarClearance), Ink, 20f).GameObject;
         Label(title, "Text", "PICK A LEVEL", 38f, new Vector2(0.5f, 0.5f), new Vector2(400f, 60f), Vector2.Zero);
-        GarageBuilder.MenuButton(panel, menu, "LevelSelectionBack", "BACK", string.Empty, new Vector2(0f, 1f), new Vector2(160f, 64f), new Vector2(24f, -20f), Neutral);
+        GarageBuilder.MenuButton(panel, menu, "LevelSelectionBack", "BACK", string.Empty, new Vector2(0f, 1f), new Vector2(160f, 64f), new Vector2(24f, -GarageBuilder.TopBarClearance), Neutral);
 
         var records = panel.AddComponent<LevelRecords>();
         records.menu = menu;
@@ -127,7 +127,7 @@ public static class LevelMapBuilder
         for (var i = 0; i < SaveKeys.LevelCount; i++)
         {
             var level = i + 1;
-            var offset = new Vector2(-440f + ((i % 5) * 220f), 150f - ((i / 5) * 160f) - 30f);
+            var offset = new Vector2(-440f + ((i % 5) * 220f), 110f - ((i / 5) * 155f));
             var button = Button(panel, $"Level{level}", level.ToString(CultureInfo.InvariantCulture), string.Empty, new Vector2(0.5f, 0.5f), new Vector2(190f, 130f), offset, Ink, captionSize: 44f);
             button.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 28f);
             var pick = button.GameObject.AddComponent<LevelSelection>();
@@ -171,9 +171,12 @@ public static class LevelMapBuilder
         return scenery;
     }
 
-    private static void BuildLoadingCover(GameObject canvas, MainMenu menu)
+    private static void BuildLoadingCover(MainMenu menu)
     {
-        var cover = Panel(canvas, "LoadingPanel", shown: false, backdrop: new Color(0.05f, 0.06f, 0.09f, 1f));
+        // a canvas of its own drawn over every other, so nothing of the menu shows through while a level loads
+        var coverCanvas = new GameObject("LoadingCanvas");
+        coverCanvas.AddComponent<Canvas>().SortingOrder = 100;
+        var cover = Panel(coverCanvas, "LoadingPanel", shown: false, backdrop: new Color(0.05f, 0.06f, 0.09f, 1f));
         var text = Label(cover, "Text", "LOADING…", 52f, new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), new Vector2(0f, 20f));
         var hint = Label(cover, "Hint", "Lean back on the ramps, forward for the landing.", 24f, new Vector2(0.5f, 0.5f), new Vector2(800f, 40f), new Vector2(0f, -50f), bold: false);
         hint.Color = new Color(1f, 1f, 1f, 0.75f);

@@ -77,7 +77,7 @@ public static class ShowroomBuilder
         lens.BackgroundColor = new Color(0.12f, 0.13f, 0.16f);
         var orbit = go.AddComponent<BikeRotationScript>();
         orbit.target = focus.Transform;
-        orbit.distance = 5.5f;
+        orbit.distance = 6f;
         orbit.yMinLimit = 2f;
         orbit.yMaxLimit = 60f;
         orbit.autoRotateSpeed = 0.4f;
