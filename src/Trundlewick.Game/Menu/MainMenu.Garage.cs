@@ -42,6 +42,7 @@ public sealed partial class MainMenu
     {
         LockBrowsing();
         GarageClick();
+        Invoke(nameof(shopButtons), BrowseLockSeconds);
         if (bikemodels.Length == 0)
             return;
         var shown = ModelAt(bikeindex);
@@ -53,7 +54,6 @@ public sealed partial class MainMenu
         ShowBike(bikeindex);
         if (OwnsBike(bikeindex))
             SavedSettings.SetInt(SaveKeys.BikeModels, bikeindex);
-        Invoke(nameof(shopButtons), BrowseLockSeconds);
     }
 
     /// <summary>The "Prev" row.</summary>
@@ -61,6 +61,7 @@ public sealed partial class MainMenu
     {
         LockBrowsing();
         GarageClick();
+        Invoke(nameof(shopButtons), BrowseLockSeconds);
         if (bikemodels.Length == 0)
             return;
         var shown = ModelAt(bikeindex);
@@ -72,7 +73,6 @@ public sealed partial class MainMenu
         ShowBike(bikeindex);
         if (OwnsBike(bikeindex))
             SavedSettings.SetInt(SaveKeys.BikeModels, bikeindex);
-        Invoke(nameof(shopButtons), BrowseLockSeconds);
     }
 
     /// <summary>The "buy" row. Too few coins buys nothing and says so; the balance and ownership stay as they were.</summary>

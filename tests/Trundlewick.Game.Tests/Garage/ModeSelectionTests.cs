@@ -50,6 +50,12 @@ public class ModeSelectionTests
         {
             Assert.Equal(level, MainMenu.CurrentLevel);
             Assert.Equal(level, SavedSettings.GetInt(SaveKeys.level_number));
+
+            // the picker is hidden by then, yet its level start still loads the level
+            garage.Seconds(2.1f);
+            garage.Frames(2);
+            Assert.Equal(Trundlewick.Game.Scenes.GameplayScene.BuildIndex, garage.ActiveBuildIndex);
+            Assert.Equal(level, MainMenu.CurrentLevel);
         }
     }
 
