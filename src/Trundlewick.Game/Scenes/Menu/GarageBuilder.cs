@@ -37,8 +37,8 @@ public static class GarageBuilder
 
         var middle = new Vector2(0.5f, 0.5f);
         var arrow = new Vector2(90f, 110f);
-        MenuButton(panel, menu, "Next", "▶", "→", middle, arrow, new Vector2(290f, 40f), Steer, KeyCode.RightArrow);
-        MenuButton(panel, menu, "Prev", "◀", "←", middle, arrow, new Vector2(-290f, 40f), Steer, KeyCode.LeftArrow);
+        MenuButton(panel, menu, "Next", "▶", "→", middle, arrow, new Vector2(250f, 40f), Steer, KeyCode.RightArrow);
+        MenuButton(panel, menu, "Prev", "◀", "←", middle, arrow, new Vector2(-250f, 40f), Steer, KeyCode.LeftArrow);
 
         // bottom left, clear of the menu's corner title
         MenuButton(panel, menu, "GarrageBack", "BACK", string.Empty, new Vector2(0f, 0f), new Vector2(160f, 64f), new Vector2(24f, 40f), Neutral);

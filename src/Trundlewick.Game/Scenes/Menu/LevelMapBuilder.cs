@@ -101,7 +101,7 @@ public static class LevelMapBuilder
         button.Key = KeyCode.Alpha1 + (number - 1);
         Label(rect.GameObject, "Title", title, 28f, new Vector2(0.5f, 1f), new Vector2(250f, 40f), new Vector2(0f, -30f));
         Label(rect.GameObject, "Text", text, 22f, anchor, new Vector2(230f, 120f), new Vector2(0f, -10f), TextAnchor.MiddleCenter, bold: false);
-        Label(rect.GameObject, "Key", number.ToString(CultureInfo.InvariantCulture), 20f, new Vector2(0.5f, 0f), new Vector2(250f, 30f), new Vector2(0f, 16f), bold: false);
+        Label(rect.GameObject, "Key", "key " + number.ToString(CultureInfo.InvariantCulture), 20f, new Vector2(0.5f, 0f), new Vector2(250f, 30f), new Vector2(0f, 16f), bold: false);
         return button;
     }
 

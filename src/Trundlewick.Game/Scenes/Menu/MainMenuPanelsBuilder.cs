@@ -269,7 +269,7 @@ public static class MainMenuPanelsBuilder
     {
         var panel = Panel(canvas, "QuitPanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         menu.QuitPanel = panel;
-        Card(panel, "Card", Centre, new Vector2(560f, 260f), Vector2.Zero, Ink);
+        Card(panel, "Card", Centre, new Vector2(560f, 260f), Vector2.Zero, Ink with { A = 0.97f });
         Label(panel, "Question", "Leave the game?", 40f, Centre, new Vector2(500f, 60f), new Vector2(0f, 60f));
         MenuButton(panel, menu, "Yes", "YES", string.Empty, Centre, new Vector2(200f, 70f), new Vector2(-120f, -50f), Stop);
         MenuButton(panel, menu, "No", "NO", "Esc", Centre, new Vector2(200f, 70f), new Vector2(120f, -50f), Go);
