@@ -11,6 +11,9 @@ namespace Trundlewick.Game.Scenes.Gameplay;
 public static class GameplayUi
 {
     public static readonly Color Ink = new(0.07f, 0.08f, 0.11f, 0.86f);
+
+    /// <summary>A card that hides what lies under it: a dialog over a busy screen or over another panel.</summary>
+    public static readonly Color Sheet = Ink with { A = 0.97f };
     public static readonly Color Paper = new(0.97f, 0.97f, 0.95f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.65f);
     public static readonly Color Go = new(0.18f, 0.68f, 0.3f, 0.9f);

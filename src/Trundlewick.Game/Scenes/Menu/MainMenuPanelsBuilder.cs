@@ -155,7 +155,7 @@ public static class MainMenuPanelsBuilder
     {
         var panel = Panel(canvas, "freePanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         menu.freePanel = panel;
-        Card(panel, "Card", Centre, new Vector2(760f, 460f), Vector2.Zero, Ink);
+        Card(panel, "Card", Centre, new Vector2(760f, 460f), Vector2.Zero, Sheet);
         Label(panel, "Title", "FREE COINS", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 180f));
         Label(panel, "Hint", "News, clips and riders from our garage.", 24f, Centre, new Vector2(680f, 40f), new Vector2(0f, 122f), bold: false);
 
@@ -211,7 +211,7 @@ public static class MainMenuPanelsBuilder
     {
         var popup = Node(parent, name).Stretch().GameObject;
         popup.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
-        var box = Card(popup, "Box", Centre, new Vector2(560f, 260f), Vector2.Zero, Ink).GameObject;
+        var box = Card(popup, "Box", Centre, new Vector2(560f, 260f), Vector2.Zero, Sheet).GameObject;
         Label(box, "Message", message, 26f, Centre, new Vector2(500f, 100f), new Vector2(0f, 30f), bold: false).Color = Gold;
         Button(popup, "OK", "OK", string.Empty, Centre, new Vector2(160f, 60f), new Vector2(0f, -70f), Go)
             .OnClick.AddListener(() => popup.SetActive(false));
@@ -224,7 +224,7 @@ public static class MainMenuPanelsBuilder
     {
         var panel = Panel(canvas, "weeklyRewardPanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         menu.weeklyRewardPanel = panel;
-        Card(panel, "Card", Centre, new Vector2(1000f, 440f), Vector2.Zero, Ink);
+        Card(panel, "Card", Centre, new Vector2(1000f, 440f), Vector2.Zero, Sheet);
         Label(panel, "Title", "DAILY REWARD", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 170f));
         string[] rewards = ["500", "1000", "1500", "2000", "BIKE", "3000", "BIKE"];
         for (var day = 0; day < rewards.Length; day++)
@@ -253,7 +253,7 @@ public static class MainMenuPanelsBuilder
         for (var i = 0; i < titles.Length; i++)
         {
             var card = Node(cards, $"Card{i}").Stretch().GameObject;
-            Card(card, "Frame", Centre, new Vector2(620f, 380f), Vector2.Zero, Ink);
+            Card(card, "Frame", Centre, new Vector2(620f, 380f), Vector2.Zero, Sheet);
             Label(card, "Title", titles[i], 40f, Centre, new Vector2(580f, 60f), new Vector2(0f, 120f)).Color = Gold;
             Label(card, "Blurb", "Another game from our garage.", 24f, Centre, new Vector2(560f, 40f), new Vector2(0f, 50f), bold: false);
             Button(card, "link", "GET IT", string.Empty, Centre, new Vector2(240f, 70f), new Vector2(0f, -40f), Go)
@@ -269,7 +269,7 @@ public static class MainMenuPanelsBuilder
     {
         var panel = Panel(canvas, "QuitPanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         menu.QuitPanel = panel;
-        Card(panel, "Card", Centre, new Vector2(560f, 260f), Vector2.Zero, Ink with { A = 0.97f });
+        Card(panel, "Card", Centre, new Vector2(560f, 260f), Vector2.Zero, Sheet);
         Label(panel, "Question", "Leave the game?", 40f, Centre, new Vector2(500f, 60f), new Vector2(0f, 60f));
         MenuButton(panel, menu, "Yes", "YES", string.Empty, Centre, new Vector2(200f, 70f), new Vector2(-120f, -50f), Stop);
         MenuButton(panel, menu, "No", "NO", "Esc", Centre, new Vector2(200f, 70f), new Vector2(120f, -50f), Go);

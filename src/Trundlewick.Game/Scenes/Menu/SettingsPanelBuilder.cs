@@ -35,7 +35,7 @@ public static class SettingsPanelBuilder
     {
         var centre = new Vector2(0.5f, 0.5f);
         var panel = Panel(canvas, name, shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
-        Card(panel, "Card", centre, new Vector2(820f, 530f), Vector2.Zero, Ink with { A = 0.97f });
+        Card(panel, "Card", centre, new Vector2(820f, 530f), Vector2.Zero, Sheet);
         Label(panel, "Title", "SETTINGS", 44f, centre, new Vector2(600f, 60f), new Vector2(0f, 208f));
 
         var soundTick = Switch(panel, "SoundOnOff", "SOUND", new Vector2(-280f, 125f), bind);
