@@ -8,27 +8,11 @@ namespace Trundlewick.Game.Menu;
 /// Numbers 1 and 2 swap the main menu's opening objects, 3 and 4 close the launch and the animated object, and 5
 /// ends the revive countdown of the level's fail panel.
 /// </summary>
-public sealed class animBehaviour : Behaviour
+public sealed class animBehaviour : AnimationEndHook
 {
     public int currentAnimation;
 
-    private Animator? _animator;
-
-    protected override void Start()
-    {
-        _animator = GameObject.GetComponent<Animator>();
-        if (_animator is not null)
-            _animator.StateEnded += OnStateEnded;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_animator is not null)
-            _animator.StateEnded -= OnStateEnded;
-    }
-
-    /// <summary>What the end of the animation state does.</summary>
-    public void StateEnd()
+    public override void StateEnd()
     {
         switch (currentAnimation)
         {
@@ -63,6 +47,4 @@ public sealed class animBehaviour : Behaviour
         if (MainMenu.Instance is { } menu && index < menu.Mainmenu_obj.Length)
             menu.Mainmenu_obj[index]?.SetActive(shown);
     }
-
-    private void OnStateEnded(Animator animator, string state) => StateEnd();
 }
