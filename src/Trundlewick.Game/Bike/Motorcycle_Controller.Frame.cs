@@ -3,7 +3,7 @@ using Trundlewick.Game.Level;
 
 namespace Trundlewick.Game.Bike;
 
-/// <summary>The bike's frame work: the controls into the four input flags, the rider's lean, exhaust and engine note, the speed effect and the flips.</summary>
+/// <summary>The bike's controls, the rider's lean and the flips (at the physics' pace), and per frame the exhaust, engine note and speed effect.</summary>
 public sealed partial class Motorcycle_Controller
 {
     internal const float MinPitch = 0.5f;
@@ -14,22 +14,33 @@ public sealed partial class Motorcycle_Controller
         if (crashed)
             return;
 
-        ReadInput();
         var dt = Time.DeltaTime;
         if (isControllable)
         {
-            Lean(dt);
             if (accelerate)
                 ThrottleHeld(dt);
             else
                 ThrottleReleased(dt);
         }
 
-        DetectFlip(body.Transform.EulerAngles.Z);
-
         pitch = Mathf.Clamp(pitch - (2f * dt), MinPitch, MaxPitch);
         if (audioSource is not null)
             audioSource.Pitch = pitch;
+    }
+
+    /// <summary>
+    /// The controls, the rider's lean and the flip count, once a physics step: they act on the ride, so they keep
+    /// the physics' pace whatever the frame rate. The exhaust, the engine note and the speed effect stay per frame.
+    /// </summary>
+    private void StepControls(float h)
+    {
+        if (crashed)
+            return;
+
+        ReadInput();
+        if (isControllable)
+            Lean(h);
+        DetectFlip(body.Transform.EulerAngles.Z);
     }
 
     private void ReadInput()

@@ -18,10 +18,18 @@ public sealed partial class Motorcycle_Controller
 
     private static readonly Vector3 Z = Vector3.UnitZ;
 
-    protected override void FixedUpdate() => PhysicsStep(Time.FixedDeltaTime);
-
-    /// <summary>Spin the frame built up from torques or knocks lasts until the end of the frame at most.</summary>
-    protected override void LateUpdate() => body.AngularVelocity = Vector3.Zero;
+    /// <summary>
+    /// One physics step: the spin the frame built up from torques or knocks in the last step goes, the controls are
+    /// read, then the step's torques. The spin lasts one step whatever the frame rate, so a slow frame, which runs
+    /// several steps, does not let it pile up.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        var h = Time.FixedDeltaTime;
+        body.AngularVelocity = Vector3.Zero;
+        StepControls(h);
+        PhysicsStep(h);
+    }
 
     /// <summary>One physics step of <paramref name="h"/> seconds.</summary>
     internal void PhysicsStep(float h)

@@ -15,11 +15,11 @@ namespace Trundlewick.Game.Tests.Bike;
 /// </summary>
 internal sealed class TrackRun : IDisposable
 {
-    public TrackRun(HeldControls held = HeldControls.None, int level = 1, int bikeIndex = 0)
+    public TrackRun(HeldControls held = HeldControls.None, int level = 1, int bikeIndex = 0, float frameTime = 1f / 60f)
     {
         ResetGameState();
         MainMenu.CurrentLevel = level;
-        Host = new TestHost(scene => TestTrackScene.Build(scene, bikeIndex));
+        Host = new TestHost(scene => TestTrackScene.Build(scene, bikeIndex), frameTime: frameTime);
         RunProbe.Attach(Host.Host, held);
         Host.Frames(1);
         Bike = Motorcycle_Controller.instance ?? throw new InvalidOperationException("the bike did not start");

@@ -174,6 +174,7 @@ public class ControllerSetUpTests
 
         rig.Host.AdvanceSeconds(0.46f);
         Assert.False(brakeButton.Interactable);
+        rig.SetPitch(40f);
         var pitchBefore = rig.Body.Transform.EulerAngles.Z;
         b.left = b.right = true;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Scenes;
 
@@ -81,17 +82,42 @@ public class TestTrackFeelTests
     }
 
     [Theory]
+    [InlineData(HeldControls.Throttle)]
+    [InlineData(HeldControls.Throttle | HeldControls.Left)]
+    public void ARideIsTheSameAtAnyFrameRate(HeldControls held)
+    {
+        // one physics step in several frames, about one a frame, several a frame
+        float[] frameTimes = [1f / 144f, 1f / 60f, 1f / 25f, 1f / 15f];
+        var rides = frameTimes.Select(frameTime =>
+        {
+            // the same count of physics steps (5 s) whatever the frames; a slow frame may run a step or two past it
+            using var run = new TrackRun(held, frameTime: frameTime);
+            while (run.Host.Host.PhysicsSteps < 250)
+                run.Host.Frames(1);
+            return (frameTime, run.Facts.Distance, run.Facts.Crashed, run.SignedPitch);
+        }).ToArray();
+
+        var reference = rides[1];
+        foreach (var ride in rides)
+        {
+            var at = $"at {1f / ride.frameTime:0} fps: {ride.Distance:0.0} m, crashed {ride.Crashed}, pitch {ride.SignedPitch:0}° against {reference.Distance:0.0} m, {reference.Crashed}, {reference.SignedPitch:0}°";
+            Assert.True(MathF.Abs(ride.Distance - reference.Distance) < 3f, at);
+            Assert.True(ride.Crashed == reference.Crashed, at);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheFramesSpinEndsWithEveryFrameEvenAfterACrash(bool crashed)
+    public void TheFramesSpinEndsWithEveryStepEvenAfterACrash(bool crashed)
     {
-        using var run = new TrackRun();
+        using var run = new TrackRun(frameTime: Time.FixedDeltaTime);
         Motorcycle_Controller.crashed = crashed;
         for (var i = 0; i < 5; i++)
         {
             run.Bike.body.AngularVelocity = new Vector3(0f, 0f, 4f);
             run.Host.Frames(1);
-            Assert.Equal(Vector3.Zero, run.Bike.body.AngularVelocity);
+            Assert.True(MathF.Abs(run.Bike.body.AngularVelocity.Z) < 1f, $"the frame still spins at {run.Bike.body.AngularVelocity.Z} rad/s");
         }
     }
 
