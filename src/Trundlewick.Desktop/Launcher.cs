@@ -19,7 +19,7 @@ internal static class Launcher
     {
         if (!LoadScript(options, out var script))
             return 2;
-        const float frameSeconds = 1f / 60f;
+        var frameSeconds = options.FrameTime ?? 1f / 60f;
         var platform = script is null ? null : new HeadlessScriptPlatform(script, frameSeconds);
         GameHost host;
         try
