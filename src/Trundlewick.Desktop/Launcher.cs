@@ -156,6 +156,7 @@ internal static class Launcher
         {
             MainMenu.CurrentBike = bike;
             host.Scenes.Register(TestTrackScene.Name, scene => TestTrackScene.Build(scene, bike));
+            host.Scenes.Register(RampTrackScene.Name, scene => RampTrackScene.Build(scene, bike));
         }
 
         if (options.Autopilot)
