@@ -296,13 +296,13 @@ public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager
     {
         var airborne = !rider._is_front_wheel_on_ground && !rider._is_rear_wheel_on_ground;
         if (airborne && !_airborne)
-        {
             _flightStartTurn = Turn;
-            if (!_leftKicker && x >= RampTrackScene.KickerEnd - 1f && x < RampTrackScene.LandingSlopeEnd)
-            {
-                _leftKicker = true;
-                KickerTakeOffPitch = pitch;
-            }
+
+        // a hop at the kicker's foot may carry on over the lip: the flight past the lip is the kicker's
+        if (airborne && !_leftKicker && x >= RampTrackScene.KickerEnd - 1f && x < RampTrackScene.LandingSlopeEnd)
+        {
+            _leftKicker = true;
+            KickerTakeOffPitch = pitch;
         }
 
         if (airborne)

@@ -117,7 +117,9 @@ public static class FeelTable
     [
         new("no crash", !m.Crashed, CrashText(m)),
         new("lands the kicker with |pitch| < 35°", m.KickerLandingPitch is { } p && MathF.Abs(p) < 35f,
-            m.KickerLandingPitch is { } lp ? F($"took off at {m.KickerTakeOffPitch:F1}°, landed at {lp:F1}° at x {m.KickerLandingX:F1}") : "never left the kicker"),
+            m.KickerLandingPitch is { } lp ? F($"took off at {m.KickerTakeOffPitch:F1}°, landed at {lp:F1}° at x {m.KickerLandingX:F1}")
+            : m.KickerTakeOffPitch is { } tp ? F($"took off at {tp:F1}° and never landed on its wheels ({CrashText(m)})")
+            : "never left the kicker"),
         new($"rides the drop and the washboard (to x {FinishLine:F0})", m.X >= FinishLine, F($"reached x {m.X:F1} in {m.Time:F1} s")),
     ]);
 
