@@ -85,7 +85,8 @@ public static class RampTrackScene
         var manager = Manager();
         Notices();
         ChaseCamera();
-        BikeRigs.Template(bikeIndex).Instantiate(Start, Quaternion.Identity);
+        // the bike as a level spawns it, so a rider who hits the road goes down as in a level
+        GameplayBikes.Template(bikeIndex).Instantiate(Start, Quaternion.Identity);
 
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
