@@ -26,9 +26,60 @@ public sealed partial class Motorcycle_Controller
     protected override void FixedUpdate()
     {
         var h = Time.FixedDeltaTime;
-        body.AngularVelocity = Vector3.Zero;
+        ClearSpin();
         StepControls(h);
         PhysicsStep(h);
+    }
+
+    /// <summary>Every body of the rig, the rider's parts with them, gathered at set-up.</summary>
+    private Rigidbody[] _rig = [];
+
+    /// <summary>
+    /// The spin of the last step goes. While the rider is on and a lean is held or the bike flies, it goes from the
+    /// whole rig, rider and wheels with the frame: the frame alone stopping would leave the rider's and the wheels'
+    /// turn to pull it round again, so a lean would run away and keep turning the bike after it is let go. Rolling
+    /// with no lean, only the frame's spin goes, so the bike still drops back off a wheelie under its own weight.
+    /// Each wheel keeps its own roll on its axle.
+    /// </summary>
+    private void ClearSpin()
+    {
+        if (!crashed && hips is not null && _rig.Length > 1 && (left || right || inAir))
+        {
+            float mass = 0f, cx = 0f, cy = 0f;
+            foreach (var part in _rig)
+            {
+                var at = part.Transform.Position;
+                mass += part.Mass;
+                cx += part.Mass * at.X;
+                cy += part.Mass * at.Y;
+            }
+
+            cx /= mass;
+            cy /= mass;
+            float momentum = 0f, inertia = 0f;
+            foreach (var part in _rig)
+            {
+                var at = part.Transform.Position;
+                var v = part.Velocity;
+                var rx = at.X - cx;
+                var ry = at.Y - cy;
+                momentum += part.Mass * ((rx * v.Y) - (ry * v.X));
+                inertia += part.Mass * ((rx * rx) + (ry * ry));
+            }
+
+            if (inertia > 1e-6f)
+            {
+                var turn = momentum / inertia;
+                foreach (var part in _rig)
+                {
+                    var at = part.Transform.Position;
+                    part.Velocity -= new Vector3(-turn * (at.Y - cy), turn * (at.X - cx), 0f);
+                    part.AngularVelocity -= new Vector3(0f, 0f, turn);
+                }
+            }
+        }
+
+        body.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>One physics step of <paramref name="h"/> seconds.</summary>

@@ -150,6 +150,8 @@ public sealed partial class Motorcycle_Controller : Behaviour
 
         audioSource = body.GetComponent<AudioSource>();
 
+        _rig = GetComponentsInChildren<Rigidbody>().ToArray();
+
         rearWheel.MaxAngularVelocity = speed;
         frontWheel.MaxAngularVelocity = speed;
 

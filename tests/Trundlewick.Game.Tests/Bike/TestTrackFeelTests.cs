@@ -90,11 +90,18 @@ public class TestTrackFeelTests
         float[] frameTimes = [1f / 144f, 1f / 60f, 1f / 25f, 1f / 15f];
         var rides = frameTimes.Select(frameTime =>
         {
-            // the same count of physics steps (5 s) whatever the frames; a slow frame may run a step or two past it
+            // the same count of physics steps (5 s) whatever the frames; a slow frame may run a step or two past it.
+            // A crashed ride is compared where the rider went down: the tumble after it is the ragdoll's, not the ride's.
             using var run = new TrackRun(held, frameTime: frameTime);
+            float? downAt = null;
             while (run.Host.Host.PhysicsSteps < 250)
+            {
                 run.Host.Frames(1);
-            return (frameTime, run.Facts.Distance, run.Facts.Crashed, run.SignedPitch);
+                if (downAt is null && run.Facts.Crashed)
+                    downAt = run.Facts.Distance;
+            }
+
+            return (frameTime, Distance: downAt ?? run.Facts.Distance, run.Facts.Crashed, run.SignedPitch);
         }).ToArray();
 
         var reference = rides[1];
@@ -119,6 +126,30 @@ public class TestTrackFeelTests
             run.Host.Frames(1);
             Assert.True(MathF.Abs(run.Bike.body.AngularVelocity.Z) < 1f, $"the frame still spins at {run.Bike.body.AngularVelocity.Z} rad/s");
         }
+    }
+
+    [Fact]
+    public void ASpinGivenToTheWholeRigGoesWithTheNextStepWhileLeaning()
+    {
+        // the frame alone stopping is not enough: the rider's and the wheels' turn would pull it round again
+        using var run = new TrackRun(HeldControls.Left, frameTime: Time.FixedDeltaTime);
+        run.Seconds(0.5f);
+        var before = run.SignedPitch;
+        var rig = run.Bike.GetComponentsInChildren<Rigidbody>();
+        var centre = run.Bike.body.Transform.Position;
+        const float spin = 3f;
+        foreach (var part in rig)
+        {
+            var r = part.Transform.Position - centre;
+            part.Velocity += new Vector3(-spin * r.Y, spin * r.X, 0f);
+            part.AngularVelocity += new Vector3(0f, 0f, spin);
+        }
+
+        run.Host.Frames(10);
+
+        // 10 steps at 3 rad/s would be 34°; the lean itself turns it a few degrees at most
+        var turned = run.SignedPitch - before;
+        Assert.True(MathF.Abs(turned) < 8f, $"the bike kept turning: {turned:0.0}° in 0.2 s");
     }
 
     [Fact]

@@ -43,9 +43,9 @@ public sealed record BikeDesign
 
     public float GroundedWeightFactor { get; init; } = 20f;
 
-    public float InAirRotationSpeed { get; init; } = 60f;
+    public float InAirRotationSpeed { get; init; } = 150f;
 
-    public float WheelieStrength { get; init; } = 15f;
+    public float WheelieStrength { get; init; } = 1f;
 
     public float LeanSpeed { get; init; } = 2f;
 

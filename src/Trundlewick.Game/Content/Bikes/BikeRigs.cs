@@ -23,16 +23,17 @@ public static class BikeRigs
 
     /// <summary>
     /// The garage's bikes, by bike index. Tuning each bike sets on its controller (the rest keep the controller's
-    /// own values: grounded weight 20, wheelie strength 15, lean speed 2):
+    /// own values: grounded weight 20, lean speed 2):
     /// <list type="table">
-    /// <item>0 Scrambler: speed 88, in-air rotation 60, wheels 0.6 kg, tyre grip 1.2; the all-rounder.</item>
-    /// <item>1 Racer: speed 94, in-air rotation 56, grip 1.3, long and low; quick but slower to flip.</item>
-    /// <item>2 Trials: speed 84, in-air rotation 66, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
-    /// <item>3 Thunder: speed 100, in-air rotation 54, wheels 0.8 kg, longest; the fastest and the heaviest in the air.</item>
+    /// <item>0 Scrambler: speed 88, in-air rotation 150, wheels 0.6 kg, tyre grip 1.2; the all-rounder.</item>
+    /// <item>1 Racer: speed 94, in-air rotation 140, grip 1.3, long and low; quick but slower to flip.</item>
+    /// <item>2 Trials: speed 84, grounded weight 17, in-air rotation 165, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
+    /// <item>3 Thunder: speed 100, in-air rotation 135, wheels 0.8 kg, longest; the fastest and the heaviest in the air.</item>
     /// </list>
-    /// The in-air rotation is far below the controller's own 150: the frame's spin is cleared every frame, so the
-    /// lean turns the bike at a steady rate in proportion to it, and 150 flips this rig in under half a second.
-    /// Around 60 a back flip takes a little over a second, which a player can time.
+    /// Wheelie strength is 1 on every bike: it multiplies the nose-down pull in the air, and at 15 a bike that left
+    /// a kicker nose-up was flung onto its nose. The rig's spin is cleared each step while a lean is held or the bike
+    /// flies, so a lean turns the bike at a steady pace in proportion to its torque: in-air rotation 150 turns a
+    /// back flip's 300° in about a second, and the grounded weight 20 raises the nose at under 60°/s.
     /// </summary>
     public static readonly BikeDesign[] Designs =
     [
@@ -55,7 +56,7 @@ public static class BikeRigs
             FrameRise = 0.38f,
             Fairing = 1f,
             Speed = 94f,
-            InAirRotationSpeed = 56f,
+            InAirRotationSpeed = 140f,
             WheelFriction = 1.3f,
         },
         new BikeDesign
@@ -69,7 +70,8 @@ public static class BikeRigs
             Wheelbase = 1.3f,
             FrameRise = 0.46f,
             Speed = 84f,
-            InAirRotationSpeed = 66f,
+            GroundedWeightFactor = 17f,
+            InAirRotationSpeed = 165f,
             WheelMass = 0.5f,
             WheelFriction = 1.4f,
         },
@@ -85,7 +87,7 @@ public static class BikeRigs
             FrameRise = 0.4f,
             Fairing = 0.5f,
             Speed = 100f,
-            InAirRotationSpeed = 54f,
+            InAirRotationSpeed = 135f,
             WheelMass = 0.8f,
         },
     ];
