@@ -83,7 +83,10 @@ public sealed class FeelRide : IDisposable
         if (control == FeelControl.LeanBack && !down)
             Measure.LeanBackUntil = Now;
         if (control == FeelControl.Jump && down && Measure.JumpFrom is null)
+        {
             Measure.JumpFrom = Now;
+            Measure.OnGroundAtJump = Rider.onGround;
+        }
     }
 
     /// <summary>Rides the timed inputs for <paramref name="seconds"/>; each takes effect on the first frame at or after its time.</summary>
@@ -233,6 +236,9 @@ public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager
     public float? JumpFrom { get; internal set; }
 
     public float PeakLiftSinceJump { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Whether the bike counted itself on the ground when the jump was pressed (it jumps only then).</summary>
+    public bool? OnGroundAtJump { get; internal set; }
 
     internal void Sample(float time)
     {
