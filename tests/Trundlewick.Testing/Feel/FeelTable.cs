@@ -148,9 +148,14 @@ public static class FeelTable
         new("leaning forward, no flip within 3 s", forward.MaxAbsTurn < 90f, F($"turned up to {forward.MaxAbsTurn:F0}°, {CrashText(forward)}")),
     ]);
 
+    /// <summary>A jump that never leaves the road would pass the height rule unseen; it has to lift the bike first.</summary>
+    public const float JumpMinLift = 0.2f;
+
     public static FeelVerdict CheckJump(string subject, FeelMeasure m) => new(JumpStill, subject,
     [
         new("peak under 2.5 m above the road", m.PeakLiftSinceJump < 2.5f, F($"rose {m.PeakLiftSinceJump:F2} m over its rest height of {m.RestHeight:F2} m")),
+        new($"the jump lifts it at least {JumpMinLift} m", m.PeakLiftSinceJump >= JumpMinLift,
+            F($"rose {m.PeakLiftSinceJump:F2} m; on the ground by its own count at the press: {m.OnGroundAtJump}")),
     ]);
 
     public static FeelVerdict CheckKickerFlip(string subject, FeelMeasure m) => new(KickerFlip, subject,
