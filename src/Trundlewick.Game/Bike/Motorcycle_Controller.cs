@@ -80,6 +80,9 @@ public sealed partial class Motorcycle_Controller : Behaviour
 
     public GameObject? fireObject;
 
+    /// <summary>The upward push of the level manager's jump, as a force on the frame for one physics step.</summary>
+    public float jumpForce = 8500f;
+
     // ---- class-wide state ----
 
     public static Motorcycle_Controller? instance;

@@ -9,9 +9,6 @@ namespace Trundlewick.Game.Level;
 /// <summary>The level manager's HUD: the driving buttons' input flags, the controls, the clock text and the small scene hooks.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>The upward push of a jump, as a force on the bike's frame for one physics step.</summary>
-    internal const float JumpForce = 8500f;
-
     /// <summary>The page the "Privacy" hook opens; a deployment sets its own.</summary>
     public string privacyPolicyUrl = "https://trundlewick.example/privacy";
 
@@ -52,7 +49,7 @@ public sealed partial class GameManager
         var bike = playerBike?.GetComponent<Motorcycle_Controller>();
         if (bike is not { onGround: true })
             return;
-        bike.body.AddForce(Vector3.UnitY * JumpForce, ForceMode.Force);
+        bike.body.AddForce(Vector3.UnitY * bike.jumpForce, ForceMode.Force);
     }
 
     /// <summary>Stores the control scheme (0 buttons, 1 tilt), applies it and lets the world run again.</summary>

@@ -226,11 +226,12 @@ public class GameManagerTests
         game.Frames(3);
         Assert.True(bike.body.Velocity.Y > 1f, $"vertical speed {bike.body.Velocity.Y}");
 
-        game.Seconds(2f);
+        // still rising from the first jump: only gravity acts in the air, so any gain would be a second push
+        game.Seconds(0.2f);
         bike.onGround = false;
         var before = bike.body.Velocity.Y;
         game.Manager.jump();
         game.Frames(1);
-        Assert.True(bike.body.Velocity.Y <= before + 0.01f);
+        Assert.True(bike.body.Velocity.Y <= before + 0.01f, $"vertical speed {before} before, {bike.body.Velocity.Y} after");
     }
 }

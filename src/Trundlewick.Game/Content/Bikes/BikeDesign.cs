@@ -64,6 +64,9 @@ public sealed record BikeDesign
 
     public Vector3 LeanForward { get; init; } = new(0.16f, 0.03f, 0f);
 
+    /// <summary>The upward push of a jump, in newtons for one physics step on the frame.</summary>
+    public float JumpForce { get; init; } = 2800f;
+
     /// <summary>The most force the hips' drive uses, in newtons.</summary>
     public float HipsForce { get; init; } = 400f;
 }

@@ -131,6 +131,8 @@ public static class BikeRigs
         Hinge(frontFork, body, g.SteeringHead);
         Hinge(frontFork, body, Vectors.Lerp(g.SteeringHead, g.FrontAxle, 0.45f));
 
+        // the bike is set down on its wheels: the wheels' contacts only tell it so once one of them has left the road
+        bike.onGround = true;
         bike.forMobile = true;
         bike.isAccelerometer = false;
         bike.body = body;
@@ -143,6 +145,7 @@ public static class BikeRigs
         bike.inAirRotationSpeed = d.InAirRotationSpeed;
         bike.wheelieStrength = d.WheelieStrength;
         bike.leanSpeed = d.LeanSpeed;
+        bike.jumpForce = d.JumpForce;
         bike.leftHand = hands.Left;
         bike.rightHand = hands.Right;
         bike.leftFoot = feet.Left;
