@@ -141,10 +141,17 @@ public sealed partial class Motorcycle_Controller
 
     /// <summary>
     /// Counts a flip from the body pitch θ in degrees: passing 210°–220° (just beyond upside down) arms it; then
-    /// coming round past 320° is a back flip and falling back below 30° a front flip.
+    /// coming round past 320° is a back flip and falling back below 30° a front flip. Only a turn made in the air
+    /// counts: a wheel on the road disarms it, so a tumble or a rock on the ground is never a flip.
     /// </summary>
     internal void DetectFlip(float theta)
     {
+        if (!inAir)
+        {
+            flip = false;
+            return;
+        }
+
         if (theta is > 210f and < 220f)
             flip = true;
         if (theta > 320f && flip)

@@ -22,12 +22,38 @@ public class RideTests
     {
         using var game = new GameplayFixture();
         var bike = game.Bike;
+        bike.inAir = true;
         foreach (var theta in pitches)
             bike.DetectFlip(theta);
         Assert.Equal(front, game.Manager.front_flips);
         Assert.Equal(back, game.Manager.back_flips);
         if (back > 0 && front == 0)
             Assert.True(game.Manager.backFlip!.ActiveSelf && !game.Manager.frontFlip!.ActiveSelf);
+    }
+
+    public static TheoryData<float[], bool[]> GroundTurns => new()
+    {
+        // a full back turn with a wheel on the road all the way round
+        { [0f, 90f, 180f, 215f, 280f, 330f], [false, false, false, false, false, false] },
+        // armed in the air, then a wheel touches before it comes round: a landing on its back is no flip
+        { [0f, 215f, 280f, 330f], [true, true, false, true] },
+        // a forward tumble on the road
+        { [0f, 300f, 215f, 100f, 20f], [false, false, false, false, false] },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroundTurns))]
+    public void ATurnWithAWheelOnTheRoadIsNoFlip(float[] pitches, bool[] inAir)
+    {
+        using var game = new GameplayFixture();
+        var bike = game.Bike;
+        for (var i = 0; i < pitches.Length; i++)
+        {
+            bike.inAir = inAir[i];
+            bike.DetectFlip(pitches[i]);
+        }
+
+        Assert.Equal(0, game.Manager.front_flips + game.Manager.back_flips);
     }
 
     [Fact]
