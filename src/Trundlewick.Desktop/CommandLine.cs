@@ -12,6 +12,9 @@ public sealed record CommandLineOptions
 {
     public bool Headless { get; init; }
 
+    /// <summary>Seconds of game time per headless frame; null leaves the host's 1/60 s.</summary>
+    public float? FrameTime { get; init; }
+
     public string? DataDirectory { get; init; }
 
     /// <summary>Where saved pictures go (crash photos); the user's Pictures folder when not given.</summary>
@@ -46,10 +49,14 @@ public sealed record CommandLineOptions
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--bike B] [--autopilot] [--hold throttle,brake,left,right] [--input-script FILE] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+        "usage: trundlewick [--headless] [--frame-time S] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--bike B] [--autopilot] [--hold throttle,brake,left,right] [--input-script FILE] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
 
     /// <summary>The bikes there are to ride, numbered from 0.</summary>
     public const int BikeCount = 4;
+
+    /// <summary>The shortest and longest headless frame, as 144 and 15 frames a second.</summary>
+    public const float MinFrameTime = 1f / 144f;
+    public const float MaxFrameTime = 1f / 15f;
 
     /// <summary>How many frames a window run with a screenshot and no bound lasts.</summary>
     public const int DefaultScreenshotFrames = 120;
@@ -75,6 +82,7 @@ public sealed record CommandLineOptions
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
+                "--frame-time" => options with { FrameTime = FrameSeconds(arg, Value()) },
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value()) },
                 "--pictures-dir" => options with { PicturesDirectory = NonEmpty(arg, Value()) },
                 "--scene" => options with { Scene = NonEmpty(arg, Value()) },
@@ -96,6 +104,9 @@ public sealed record CommandLineOptions
             throw new CommandLineException("--level starts the gameplay scene; it cannot be used with --scene");
         if (options.Frames is not null && options.Seconds is not null)
             throw new CommandLineException("--frames and --seconds cannot be used together");
+        // the window's frames take as long as the machine takes; only a headless run has a frame to set
+        if (options.FrameTime is not null && !options.Headless)
+            throw new CommandLineException("--frame-time sets the frame of a headless run; add --headless");
         if (options.Headless && options.Screenshot is not null)
             throw new CommandLineException("--screenshot needs the window; drop --headless");
         if (options.Screenshot is not null && options.Frames is null && options.Seconds is null)
@@ -120,6 +131,27 @@ public sealed record CommandLineOptions
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && float.IsFinite(s)
             ? s
             : throw new CommandLineException($"{option} wants a number of seconds above 0, not \"{value}\"");
+
+    /// <summary>
+    /// A frame of 1/144 to 1/15 s, written as seconds ("0.0333") or as a fraction ("1/30"). A rounded figure just
+    /// outside the bounds (0.0069444 for 1/144) still counts as the bound it was written for.
+    /// </summary>
+    private static float FrameSeconds(string option, string value)
+    {
+        const float slack = 1e-3f;
+        var seconds = float.NaN;
+        var slash = value.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0)
+            _ = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds);
+        else if (float.TryParse(value.AsSpan(0, slash), NumberStyles.Float, CultureInfo.InvariantCulture, out var top)
+                 && float.TryParse(value.AsSpan(slash + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var bottom)
+                 && bottom != 0f)
+            seconds = top / bottom;
+
+        return float.IsFinite(seconds) && seconds >= MinFrameTime * (1f - slack) && seconds <= MaxFrameTime * (1f + slack)
+            ? seconds
+            : throw new CommandLineException($"{option} wants seconds per frame from 1/144 to 1/15 (0.00694 to 0.0667), not \"{value}\"");
+    }
 
     private static HeldControls HeldList(string option, string value)
     {

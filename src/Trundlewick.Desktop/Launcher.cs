@@ -19,7 +19,7 @@ internal static class Launcher
     {
         if (!LoadScript(options, out var script))
             return 2;
-        const float frameSeconds = 1f / 60f;
+        var frameSeconds = options.FrameTime ?? 1f / 60f;
         var platform = script is null ? null : new HeadlessScriptPlatform(script, frameSeconds);
         GameHost host;
         try
@@ -156,6 +156,7 @@ internal static class Launcher
         {
             MainMenu.CurrentBike = bike;
             host.Scenes.Register(TestTrackScene.Name, scene => TestTrackScene.Build(scene, bike));
+            host.Scenes.Register(RampTrackScene.Name, scene => RampTrackScene.Build(scene, bike));
         }
 
         if (options.Autopilot)

@@ -13,6 +13,7 @@ public static class GameScenes
         registry.Register(Empty, static _ => { });
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
+        registry.Register(RampTrackScene.Name, RampTrackScene.Build);
         registry.Register(StartupScene.BuildIndex, StartupScene.Name, StartupScene.Build);
         registry.Register(MainMenuScene.BuildIndex, MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Trundlewick.Engine;
+using Trundlewick.Game.Camera;
+using Trundlewick.Game.Content.Bikes;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu;
+using Trundlewick.Game.Scenes.Gameplay;
+using EngineCamera = Trundlewick.Engine.Camera;
+
+namespace Trundlewick.Game.Scenes;
+
+/// <summary>
+/// A feel course along +X, every piece a player meets in a level once, in order: a flat run-up long enough to
+/// reach full speed, a kicker 1.5 m high onto a short table and its landing slope, a flat landing zone, a gentle
+/// climb to a shelf that ends in a 3 m drop, a washboard of six bumps and a flat run-out. The riding HUD is
+/// here, so a key press reaches the bike exactly as in a level.
+/// </summary>
+public static class RampTrackScene
+{
+    public const string Name = "RampTrack";
+
+    public const float KickerStart = 250f;
+    public const float KickerLength = 4f;
+    public const float KickerHeight = 1.5f;
+    public const float KickerEnd = KickerStart + KickerLength;
+    public const float TableEnd = KickerEnd + 6f;
+    public const float LandingSlopeEnd = TableEnd + 12f;
+    public const float ClimbStart = 400f;
+    public const float ClimbEnd = ClimbStart + 40f;
+    public const float DropHeight = 3f;
+    public const float DropAt = ClimbEnd + 25f;
+    public const float WashboardStart = DropAt + 50f;
+    public const int BumpCount = 6;
+    public const float BumpLength = 2.4f;
+    public const float BumpHeight = 0.25f;
+    public const float BumpPitch = 5f;
+    public const float WashboardEnd = WashboardStart + (BumpCount * BumpPitch);
+    public const float TrackEnd = WashboardEnd + 120f;
+
+    /// <summary>Where the bike starts: its rig's origin, on the road.</summary>
+    public static readonly Vector3 Start = Vector3.Zero;
+
+    private static readonly Color Grass = new(0.36f, 0.58f, 0.28f);
+    private static readonly Color Dirt = new(0.62f, 0.48f, 0.32f);
+    private static readonly Color Wood = new(0.72f, 0.55f, 0.3f);
+    private static readonly Color Rock = new(0.5f, 0.47f, 0.44f);
+
+    /// <summary>The course's checkpoints, as the bike's set-up reads them.</summary>
+    public static readonly Template Level = new("RampTrackLevel", BuildCheckpoints);
+
+    /// <summary>The height of the road's surface at <paramref name="x"/>: 0 on the flat.</summary>
+    public static float RoadHeight(float x)
+    {
+        if (x is >= KickerStart and < KickerEnd)
+            return KickerHeight * (x - KickerStart) / KickerLength;
+        if (x is >= KickerEnd and < TableEnd)
+            return KickerHeight;
+        if (x is >= TableEnd and < LandingSlopeEnd)
+            return KickerHeight * (LandingSlopeEnd - x) / (LandingSlopeEnd - TableEnd);
+        if (x is >= ClimbStart and < ClimbEnd)
+            return DropHeight * (x - ClimbStart) / (ClimbEnd - ClimbStart);
+        if (x is >= ClimbEnd and < DropAt)
+            return DropHeight;
+        if (x is >= WashboardStart and < WashboardEnd)
+        {
+            var along = (x - WashboardStart) % BumpPitch;
+            var half = BumpLength / 2f;
+            return along >= BumpLength ? 0f : BumpHeight * (1f - (MathF.Abs(along - half) / half));
+        }
+
+        return 0f;
+    }
+
+    public static void Build(Scene scene) => Build(scene, bikeIndex: 0);
+
+    public static void Build(Scene scene, int bikeIndex)
+    {
+        if (MainMenu.CurrentLevel < 1)
+            MainMenu.CurrentLevel = 1;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+        Ground();
+        var manager = Manager();
+        Notices();
+        ChaseCamera();
+        BikeRigs.Template(bikeIndex).Instantiate(Start, Quaternion.Identity);
+
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        HudBuilder.Build(canvas, manager, TrackEnd);
+    }
+
+    private static void Ground()
+    {
+        var track = new GameObject("Track");
+        Block(track, "Road", new Vector3(-40f, -1f, -4f), new Vector3(TrackEnd + 40f, 0f, 4f), Dirt);
+        Block(track, "Verge", new Vector3(-40f, -1.05f, 4f), new Vector3(TrackEnd + 40f, -0.02f, 40f), Grass, collider: false);
+        Block(track, "FarVerge", new Vector3(-40f, -1.05f, -40f), new Vector3(TrackEnd + 40f, -0.02f, -4f), Grass, collider: false);
+
+        // the kicker, a table at its height and the slope down from it
+        Wedge(track, "Kicker", KickerStart, KickerLength, KickerHeight, rising: true, Wood);
+        Block(track, "Table", new Vector3(KickerEnd, 0f, -3.95f), new Vector3(TableEnd, KickerHeight, 3.95f), Wood);
+        Wedge(track, "LandingSlope", TableEnd, LandingSlopeEnd - TableEnd, KickerHeight, rising: false, Wood);
+
+        // up onto the shelf, and off its end
+        Wedge(track, "Climb", ClimbStart, ClimbEnd - ClimbStart, DropHeight, rising: true, Rock);
+        Block(track, "Shelf", new Vector3(ClimbEnd, 0f, -3.95f), new Vector3(DropAt, DropHeight, 3.95f), Rock);
+
+        // the washboard: each bump a short rise and fall
+        for (var k = 0; k < BumpCount; k++)
+        {
+            var x = WashboardStart + (k * BumpPitch);
+            Wedge(track, $"BumpUp{k + 1}", x, BumpLength / 2f, BumpHeight, rising: true, Wood);
+            Wedge(track, $"BumpDown{k + 1}", x + (BumpLength / 2f), BumpLength / 2f, BumpHeight, rising: false, Wood);
+        }
+
+        // posts every 10 m, so the eye reads the speed
+        for (var x = 0f; x <= TrackEnd; x += 10f)
+        {
+            var tall = x % 50f == 0f;
+            Block(track, "Post", new Vector3(x - 0.08f, 0f, 4.4f), new Vector3(x + 0.08f, tall ? 1.6f : 0.8f, 4.56f), tall ? new Color(0.9f, 0.9f, 0.9f) : new Color(0.95f, 0.5f, 0.1f), collider: false);
+        }
+    }
+
+    private static GameManager Manager()
+    {
+        var go = new GameObject(nameof(GameManager));
+        var manager = go.AddComponent<GameManager>();
+        manager.levels = [Level];
+
+        var starts = new GameObject("playerbikepos");
+        var levelOneStart = new GameObject("Level1Start");
+        levelOneStart.Transform.SetParent(starts.Transform, worldPositionStays: false);
+        levelOneStart.Transform.LocalPosition = Start;
+        manager.playerbikepos = starts.Transform;
+        return manager;
+    }
+
+    /// <summary>Checkpoints at the kicker, the shelf, the drop, the washboard and the run-out.</summary>
+    private static GameObject BuildCheckpoints()
+    {
+        var level = new GameObject("RampTrackLevel");
+        var checkpoints = new GameObject("Checkpoints");
+        checkpoints.Transform.SetParent(level.Transform, worldPositionStays: false);
+        var at = new[] { KickerStart, ClimbStart, DropAt, WashboardStart, WashboardEnd + 60f };
+        for (var k = 0; k < at.Length; k++)
+        {
+            var point = new GameObject($"Checkpoint{k + 1}") { Tag = "Checkpoint" };
+            point.Transform.SetParent(checkpoints.Transform, worldPositionStays: false);
+            point.Transform.LocalPosition = new Vector3(at[k], RoadHeight(at[k]), 0f);
+        }
+
+        return level;
+    }
+
+    private static void Notices()
+    {
+        var flip = new GameObject("flip");
+        var back = new GameObject("BackFlip");
+        back.Transform.SetParent(flip.Transform, worldPositionStays: false);
+        back.SetActive(false);
+        var front = new GameObject("FrontFlip");
+        front.Transform.SetParent(flip.Transform, worldPositionStays: false);
+        front.SetActive(false);
+    }
+
+    private static void ChaseCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
+        go.Transform.Position = new Vector3(0f, 3f, -10f);
+        var camera = go.AddComponent<EngineCamera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 600f;
+        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        var follow = go.AddComponent<SmoothFollow>();
+        follow.distance = 9f;
+        follow.height = 2f;
+    }
+
+    private static void Block(GameObject parent, string name, Vector3 min, Vector3 max, Color color, bool collider = true)
+    {
+        var go = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, name, (min + max) / 2f, max - min, color, parent.Transform);
+        if (collider)
+            go.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>A ramp from <paramref name="x"/> over <paramref name="length"/> metres, rising (or falling) by <paramref name="rise"/> from the road.</summary>
+    private static void Wedge(GameObject parent, string name, float x, float length, float rise, bool rising, Color color)
+    {
+        var go = MeshRenderer.CreatePrimitive(PrimitiveType.Wedge, name, new Vector3(x + (length / 2f), rise / 2f, 0f), new Vector3(length, rise, 7.9f), color, parent.Transform);
+        if (!rising)
+            go.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        var mesh = go.GetComponent<MeshRenderer>()!.Mesh!;
+        var hull = go.AddComponent<MeshCollider>();
+        hull.SetMesh(mesh.Vertices, mesh.Triangles);
+        hull.Convex = true;
+    }
+}
