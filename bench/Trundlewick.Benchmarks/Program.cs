@@ -13,5 +13,8 @@ if (args.Length > 0 && args[0] == "quick")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "feel")
+    return FeelGrid.Run(Console.Out);
+
 BenchmarkSwitcher.FromAssembly(typeof(QuickSuite).Assembly).Run(args);
 return 0;

@@ -71,9 +71,17 @@ public static class RampTrackScene
         return 0f;
     }
 
+    /// <summary>How long the flat strip is: room to reach any bike's top speed with throttle held.</summary>
+    public const float FlatStripLength = 3000f;
+
     public static void Build(Scene scene) => Build(scene, bikeIndex: 0);
 
-    public static void Build(Scene scene, int bikeIndex)
+    public static void Build(Scene scene, int bikeIndex) => Build(bikeIndex, flatStrip: false);
+
+    /// <summary>The course's road alone, <see cref="FlatStripLength"/> long with nothing on it: where top speed and pull are timed.</summary>
+    public static void BuildFlatStrip(Scene scene, int bikeIndex) => Build(bikeIndex, flatStrip: true);
+
+    private static void Build(int bikeIndex, bool flatStrip)
     {
         if (MainMenu.CurrentLevel < 1)
             MainMenu.CurrentLevel = 1;
@@ -81,11 +89,15 @@ public static class RampTrackScene
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
-        Ground();
+        if (flatStrip)
+            Block(new GameObject("Track"), "Road", new Vector3(-40f, -1f, -4f), new Vector3(FlatStripLength, 0f, 4f), Dirt);
+        else
+            Ground();
         var manager = Manager();
         Notices();
         ChaseCamera();
-        BikeRigs.Template(bikeIndex).Instantiate(Start, Quaternion.Identity);
+        // the bike as a level spawns it, so a rider who hits the road goes down as in a level
+        GameplayBikes.Template(bikeIndex).Instantiate(Start, Quaternion.Identity);
 
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -27,18 +27,21 @@ public readonly record struct FeelInput(float Time, FeelControl Control, bool Do
 /// </summary>
 public sealed class FeelRide : IDisposable
 {
-    public FeelRide(int bike, float frameTime)
+    /// <param name="flatStrip">Ride the course's flat strip, road only, in place of the whole course.</param>
+    public FeelRide(int bike, float frameTime, bool flatStrip = false)
     {
         Bike = bike;
         FrameTime = frameTime;
         ResetGameState();
         MainMenu.CurrentBike = bike;
-        Host = new TestHost(scene => RampTrackScene.Build(scene, bike), frameTime: frameTime);
+        Host = flatStrip
+            ? new TestHost(scene => RampTrackScene.BuildFlatStrip(scene, bike), frameTime: frameTime)
+            : new TestHost(scene => RampTrackScene.Build(scene, bike), frameTime: frameTime);
         Host.Frames(1);
         Rider = Motorcycle_Controller.instance ?? throw new InvalidOperationException("the bike did not start");
         Manager = GameManager.instance ?? throw new InvalidOperationException("the course has no level manager");
         StartTime = Time.Elapsed;
-        Measure = new FeelMeasure(Rider, Manager);
+        Measure = new FeelMeasure(Rider, Manager, flatStrip ? static _ => 0f : RampTrackScene.RoadHeight);
         var watch = new GameObject("FeelWatch").AddComponent<FeelWatch>();
         watch.Measure = Measure;
         watch.RideStart = StartTime;
@@ -80,7 +83,10 @@ public sealed class FeelRide : IDisposable
         if (control == FeelControl.LeanBack && !down)
             Measure.LeanBackUntil = Now;
         if (control == FeelControl.Jump && down && Measure.JumpFrom is null)
+        {
             Measure.JumpFrom = Now;
+            Measure.OnGroundAtJump = Rider.onGround;
+        }
     }
 
     /// <summary>Rides the timed inputs for <paramref name="seconds"/>; each takes effect on the first frame at or after its time.</summary>
@@ -143,7 +149,7 @@ public sealed class FeelRide : IDisposable
 /// What one ride did, sampled once per physics step: pitch in signed degrees (nose up positive), the turn summed
 /// step by step (so a full loop reads 360°), height above the road, speed, crash, flips and the kicker's landing.
 /// </summary>
-public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager)
+public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager, Func<float, float> roadHeight)
 {
     /// <summary>The window a nose-up rate is taken over, so one contact's jolt is not read as the lean's pace.</summary>
     public const float RateWindow = 0.1f;
@@ -231,6 +237,9 @@ public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager
 
     public float PeakLiftSinceJump { get; private set; } = float.NegativeInfinity;
 
+    /// <summary>Whether the bike counted itself on the ground when the jump was pressed (it jumps only then).</summary>
+    public bool? OnGroundAtJump { get; internal set; }
+
     internal void Sample(float time)
     {
         var body = rider.body;
@@ -240,7 +249,7 @@ public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager
         if (float.IsNaN(_lastPitch))
         {
             StartX = at.X;
-            RestHeight = at.Y - RampTrackScene.RoadHeight(at.X);
+            RestHeight = at.Y - roadHeight(at.X);
             _lastPitch = pitch;
         }
 
@@ -251,7 +260,7 @@ public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager
         Time = time;
         Pitch = pitch;
         X = at.X;
-        Height = at.Y - RampTrackScene.RoadHeight(at.X);
+        Height = at.Y - roadHeight(at.X);
         PeakHeight = MathF.Max(PeakHeight, Height);
         MaxPitch = MathF.Max(MaxPitch, pitch);
         MaxAbsTurn = MathF.Max(MaxAbsTurn, MathF.Abs(Turn));
@@ -296,13 +305,13 @@ public sealed class FeelMeasure(Motorcycle_Controller rider, GameManager manager
     {
         var airborne = !rider._is_front_wheel_on_ground && !rider._is_rear_wheel_on_ground;
         if (airborne && !_airborne)
-        {
             _flightStartTurn = Turn;
-            if (!_leftKicker && x >= RampTrackScene.KickerEnd - 1f && x < RampTrackScene.LandingSlopeEnd)
-            {
-                _leftKicker = true;
-                KickerTakeOffPitch = pitch;
-            }
+
+        // a hop at the kicker's foot may carry on over the lip: the flight past the lip is the kicker's
+        if (airborne && !_leftKicker && x >= RampTrackScene.KickerEnd - 1f && x < RampTrackScene.LandingSlopeEnd)
+        {
+            _leftKicker = true;
+            KickerTakeOffPitch = pitch;
         }
 
         if (airborne)

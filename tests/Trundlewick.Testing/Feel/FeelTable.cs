@@ -117,7 +117,9 @@ public static class FeelTable
     [
         new("no crash", !m.Crashed, CrashText(m)),
         new("lands the kicker with |pitch| < 35°", m.KickerLandingPitch is { } p && MathF.Abs(p) < 35f,
-            m.KickerLandingPitch is { } lp ? F($"took off at {m.KickerTakeOffPitch:F1}°, landed at {lp:F1}° at x {m.KickerLandingX:F1}") : "never left the kicker"),
+            m.KickerLandingPitch is { } lp ? F($"took off at {m.KickerTakeOffPitch:F1}°, landed at {lp:F1}° at x {m.KickerLandingX:F1}")
+            : m.KickerTakeOffPitch is { } tp ? F($"took off at {tp:F1}° and never landed on its wheels ({CrashText(m)})")
+            : "never left the kicker"),
         new($"rides the drop and the washboard (to x {FinishLine:F0})", m.X >= FinishLine, F($"reached x {m.X:F1} in {m.Time:F1} s")),
     ]);
 
@@ -146,9 +148,14 @@ public static class FeelTable
         new("leaning forward, no flip within 3 s", forward.MaxAbsTurn < 90f, F($"turned up to {forward.MaxAbsTurn:F0}°, {CrashText(forward)}")),
     ]);
 
+    /// <summary>A jump that never leaves the road would pass the height rule unseen; it has to lift the bike first.</summary>
+    public const float JumpMinLift = 0.2f;
+
     public static FeelVerdict CheckJump(string subject, FeelMeasure m) => new(JumpStill, subject,
     [
         new("peak under 2.5 m above the road", m.PeakLiftSinceJump < 2.5f, F($"rose {m.PeakLiftSinceJump:F2} m over its rest height of {m.RestHeight:F2} m")),
+        new($"the jump lifts it at least {JumpMinLift} m", m.PeakLiftSinceJump >= JumpMinLift,
+            F($"rose {m.PeakLiftSinceJump:F2} m; on the ground by its own count at the press: {m.OnGroundAtJump}")),
     ]);
 
     public static FeelVerdict CheckKickerFlip(string subject, FeelMeasure m) => new(KickerFlip, subject,
