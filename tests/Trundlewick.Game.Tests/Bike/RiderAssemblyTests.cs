@@ -52,7 +52,7 @@ public sealed class RiderAssemblyTests(ITestOutputHelper output)
     public void AfterAFinishInALeanTheHipsSitBackUp(int fps, string lean) => AfterTheFinishTheHipsStayOnTheSeat(fps, lean);
 
     private const string LeanKeptAtTheFinish =
-        "open: crossing the line in a lean leaves the hips 4 to 5 cm down in the seat (13 cm when the drive is sent back upright from a forward lean); the straight legs and arms fix the hips' distance to the pegs and bars, so the drive's target cannot be reached; waits for the rig's tuning"
+        "open: crossing the line in a lean leaves the hips 4 to 5 cm down in the seat (13 cm when the drive is sent back upright from a forward lean); the straight legs and arms fix the hips' distance to the pegs and bars, so the drive's target cannot be reached; waits for the rig's tuning";
 
     [Theory]
     [MemberData(nameof(Finishes))]
