@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
@@ -151,9 +152,13 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         if (angularMomentum != Vector3.Zero)
-            data.AngularVelocity += JVector.Transform(ToJ(angularMomentum), data.InverseInertiaWorld);
+        {
+            var spin = ToN(JVector.Transform(ToJ(angularMomentum), data.InverseInertiaWorld));
+            data.AngularVelocity += ToJ(entry.FreeAxis is { } axis ? axis * Vector3.Dot(spin, axis) : spin);
+        }
+
         if (angularVelocity != Vector3.Zero)
-            data.AngularVelocity += ToJ(angularVelocity * angularMask);
+            data.AngularVelocity += ToJ(MaskSpin(entry, angularVelocity, angularMask));
     }
 
     private void AfterStep()
@@ -164,6 +169,8 @@ public sealed partial class PhysicsWorld : IDisposable
             if (entry.Component is not { IsKinematic: false } rb)
                 continue;
             ref var data = ref entry.Body.Data;
+            if (entry.FreeAxis is { } axis)
+                data.AngularVelocity = ToJ(axis * Vector3.Dot(ToN(data.AngularVelocity), axis));
             var max = rb.MaxAngularVelocity;
             var spin = data.AngularVelocity.LengthSquared();
             if (spin > max * max)
@@ -176,12 +183,16 @@ public sealed partial class PhysicsWorld : IDisposable
             _bodies[i].SyncedStamp = now;
     }
 
-    private static void Teleport(BodyEntry entry)
+    private void Teleport(BodyEntry entry)
     {
         var transform = entry.Transform;
         var body = entry.Body;
         body.Position = ToJ(transform.Position);
         body.Orientation = ToJ(transform.Rotation);
+
+        // a turned body turns on its own axis where that axis points now
+        if (entry.OwnAxisLock is not null)
+            ApplyConstraints(entry);
     }
 
     /// <summary>The latest write to <paramref name="transform"/> or its parents below <paramref name="owner"/>.</summary>
@@ -206,6 +217,52 @@ public sealed partial class PhysicsWorld : IDisposable
             (c & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
             (c & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
             (c & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f));
+
+    /// <summary>A spin change with the body's freezes taken out: onto its free own axis, else the world-axis mask.</summary>
+    private static Vector3 MaskSpin(BodyEntry entry, Vector3 spin, Vector3 worldMask) =>
+        entry.FreeAxis is { } axis ? axis * Vector3.Dot(spin, axis) : spin * worldMask;
+
+    /// <summary>The one own axis left free by two own-axis rotation freezes, else null.</summary>
+    private static Vector3? OwnFreeAxis(Rigidbody rb)
+    {
+        if (!rb.FreezeRotationInOwnAxes || rb.IsKinematic)
+            return null;
+        return (rb.Constraints & RigidbodyConstraints.FreezeRotation) switch
+        {
+            RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ => Vector3.UnitX,
+            RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ => Vector3.UnitY,
+            RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY => Vector3.UnitZ,
+            _ => null,
+        };
+    }
+
+    /// <summary>
+    /// Hands a body's freezes to the solver. World-axis freezes are the solver's allowed motion; a free own axis is a
+    /// hinge to the world about that axis where it points now, since the solver's allowed motion knows world axes only.
+    /// </summary>
+    private void ApplyConstraints(BodyEntry entry)
+    {
+        var rb = entry.Component!;
+        if (entry.OwnAxisLock is { IsValid: true } old)
+            _world.Remove(old);
+        entry.OwnAxisLock = null;
+        entry.FreeAxis = null;
+        if (OwnFreeAxis(rb) is not { } local)
+        {
+            entry.Body.AllowedMotion = AllowedAxes(rb.Constraints);
+            return;
+        }
+
+        var axis = Vector3.Normalize(Vector3.Transform(local, rb.Transform.Rotation));
+        entry.Body.Orientation = ToJ(rb.Transform.Rotation);
+        entry.Body.AllowedMotion = AllowedAxes(rb.Constraints & ~RigidbodyConstraints.FreezeRotation);
+        var hinge = _world.CreateConstraint<HingeAngle>(_world.NullBody, entry.Body);
+        hinge.Initialize(ToJ(axis), AngularLimit.Full);
+        entry.OwnAxisLock = hinge;
+        entry.FreeAxis = axis;
+        ref var data = ref entry.Body.Data;
+        data.AngularVelocity = ToJ(axis * Vector3.Dot(ToN(data.AngularVelocity), axis));
+    }
 
     private static MotionAxes AllowedAxes(RigidbodyConstraints c)
     {
@@ -256,6 +313,12 @@ public sealed partial class PhysicsWorld : IDisposable
         public int StaticIndex { get; set; } = -1;
 
         public bool Removed { get; set; }
+
+        /// <summary>The hinge to the world that holds a body turning on one own axis (see <see cref="Rigidbody.FreezeRotationInOwnAxes"/>).</summary>
+        public HingeAngle? OwnAxisLock { get; set; }
+
+        /// <summary>That own axis in world space, while the hinge holds it.</summary>
+        public Vector3? FreeAxis { get; set; }
     }
 
     /// <summary>One collider in the world: its shapes on its owner body and the contact pairs it is part of.</summary>
@@ -313,6 +376,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         entry.Removed = true;
+        entry.OwnAxisLock = null;
+        entry.FreeAxis = null;
         _bodies.Remove(entry);
         _world.Remove(entry.Body);
         _dirty = true;
@@ -373,10 +438,10 @@ public sealed partial class PhysicsWorld : IDisposable
         entry.Body.AngularVelocity = JVector.Zero;
         rb.ClearPending();
         UpdateMass(entry);
-        entry.Body.AllowedMotion = AllowedAxes(rb.Constraints);
+        ApplyConstraints(entry);
     }
 
-    internal void ConstraintsChanged(BodyEntry entry) => entry.Body.AllowedMotion = AllowedAxes(entry.Component!.Constraints);
+    internal void ConstraintsChanged(BodyEntry entry) => ApplyConstraints(entry);
 
     internal Vector3 GetVelocity(BodyEntry entry) => ToN(entry.Body.Data.Velocity);
 
@@ -391,7 +456,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void SetAngularVelocity(BodyEntry entry, Vector3 velocity)
     {
         if (entry.Component is { IsKinematic: false } rb)
-            entry.Body.Data.AngularVelocity = ToJ(velocity * Masks(rb.Constraints).Angular);
+            entry.Body.Data.AngularVelocity = ToJ(MaskSpin(entry, velocity, Masks(rb.Constraints).Angular));
     }
 
     private void MarkShapeDirty(ColliderEntry entry)
@@ -516,13 +581,13 @@ public sealed partial class PhysicsWorld : IDisposable
         body.BeginCollide += _onBeginCollide;
         ApplyDamping(entry);
         UpdateMass(entry);
-        body.AllowedMotion = AllowedAxes(rb.Constraints);
+        ApplyConstraints(entry);
         if (!rb.IsKinematic)
         {
             var (linear, angular) = rb.StoredVelocities;
             var (linearMask, angularMask) = Masks(rb.Constraints);
             body.Velocity = ToJ(linear * linearMask);
-            body.AngularVelocity = ToJ(angular * angularMask);
+            body.AngularVelocity = ToJ(MaskSpin(entry, angular, angularMask));
         }
 
         entry.SyncedStamp = Transform.ChangeCounter;

@@ -47,6 +47,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
+    private bool _freezeRotationInOwnAxes;
     private float _maxAngularVelocity = 7f;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -127,13 +128,31 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World-axis freezes; setting them replaces the previous set, <see cref="RigidbodyConstraints.None"/> frees the body.</summary>
+    /// <summary>World-axis freezes (rotation ones about the body's own axes with <see cref="FreezeRotationInOwnAxes"/>); setting them replaces the previous set, <see cref="RigidbodyConstraints.None"/> frees the body.</summary>
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
         set
         {
             _constraints = value & RigidbodyConstraints.FreezeAll;
+            Entry?.World.ConstraintsChanged(Entry);
+        }
+    }
+
+    /// <summary>
+    /// Reads the rotation freezes about this body's own axes instead of the world's: with two of them frozen the body
+    /// turns only on its third own axis, wherever that axis points (taken from the body's rotation when the freezes are
+    /// set, the body enters the world or is teleported). Position freezes stay world-axis, and so do one or three
+    /// rotation freezes (three hold the body still either way).
+    /// </summary>
+    public bool FreezeRotationInOwnAxes
+    {
+        get => _freezeRotationInOwnAxes;
+        set
+        {
+            if (_freezeRotationInOwnAxes == value)
+                return;
+            _freezeRotationInOwnAxes = value;
             Entry?.World.ConstraintsChanged(Entry);
         }
     }

@@ -30,10 +30,8 @@ public sealed class collide : Behaviour
             isFrontWheel = true;
         if (IsRear)
             isrearWheel = true;
-        if (isFrontWheel && isrearWheel)
-            return;
 
-        // one wheel down is enough to be back on the ground
+        // one wheel down is enough to be back on the ground, and so are two: a bike standing on both wheels can jump
         if (PlayerBike() is { } bike)
         {
             bike.onGround = true;

@@ -19,6 +19,10 @@ public sealed class torque : Behaviour
         rigid = GetComponent<Rigidbody>();
         if (rigid is null || isBack)
             return;
+
+        // the obstacle turns on its own X axis, its axle: the rotation freezes are about its own axes, so an
+        // obstacle turned to lay its axle along the spin spins there, and nothing knocks the axle askew
+        rigid.FreezeRotationInOwnAxes = true;
         rigid.Constraints = isRight
             ? RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ
             : RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
@@ -34,7 +38,7 @@ public sealed class torque : Behaviour
         rigid.AddTorque(SpinAxis(isRight, isBack) * speed, ForceMode.Acceleration);
     }
 
-    /// <summary>+Z with <paramref name="back"/>, −X with <paramref name="right"/>, −Z otherwise.</summary>
+    /// <summary>The world axis of the spin: +Z with <paramref name="back"/>, −X with <paramref name="right"/>, −Z otherwise.</summary>
     internal static Vector3 SpinAxis(bool right, bool back) => back ? Vector3.UnitZ : right ? -Vector3.UnitX : -Vector3.UnitZ;
 
     protected override void OnCollisionEnter(Collision collision)

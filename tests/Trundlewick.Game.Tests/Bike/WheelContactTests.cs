@@ -60,10 +60,10 @@ public class WheelContactTests
         rig.GroundUnder(LooseRig.FrontAt, R);
         var b = rig.Bike;
 
-        // both wheel flags start true, so resting contacts leave the bike's own state alone
+        // resting on both wheels is being on the ground, from the first contacts on
         rig.Host.Frames(5);
         Assert.True(collide.isFrontWheel && collide.isrearWheel);
-        Assert.False(b.onGround || b.inAir);
+        Assert.Equal((true, false), (b.onGround, b.inAir));
 
         Lift(b.frontWheel);
         rig.Host.Frames(3);
