@@ -69,11 +69,14 @@ public sealed partial class Motorcycle_Controller
 
             if (inertia > 1e-6f)
             {
+                // on the road the turn stops about the wheel the bike tips over, so that wheel stays down; stopping it
+                // about the centre of mass would carry the whole rig on up (or down) and hop it off the road
                 var turn = momentum / inertia;
+                var pivot = inAir ? new Vector3(cx, cy, 0f) : (turn > 0f ? rearWheel : frontWheel).Transform.Position;
                 foreach (var part in _rig)
                 {
                     var at = part.Transform.Position;
-                    part.Velocity -= new Vector3(-turn * (at.Y - cy), turn * (at.X - cx), 0f);
+                    part.Velocity -= new Vector3(-turn * (at.Y - pivot.Y), turn * (at.X - pivot.X), 0f);
                     part.AngularVelocity -= new Vector3(0f, 0f, turn);
                 }
             }

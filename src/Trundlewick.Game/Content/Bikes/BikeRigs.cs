@@ -27,7 +27,7 @@ public static class BikeRigs
     /// <list type="table">
     /// <item>0 Scrambler: speed 88, in-air rotation 150, wheels 0.6 kg, tyre grip 1.2; the all-rounder.</item>
     /// <item>1 Racer: speed 94, in-air rotation 140, grip 1.3, long and low; quick but slower to flip.</item>
-    /// <item>2 Trials: speed 84, grounded weight 17, in-air rotation 165, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
+    /// <item>2 Trials: speed 84, grounded weight 15, in-air rotation 165, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
     /// <item>3 Thunder: speed 100, in-air rotation 135, wheels 0.8 kg, longest; the fastest and the heaviest in the air.</item>
     /// </list>
     /// Wheelie strength is 1 on every bike: it multiplies the nose-down pull in the air, and at 15 a bike that left
@@ -70,7 +70,7 @@ public static class BikeRigs
             Wheelbase = 1.3f,
             FrameRise = 0.46f,
             Speed = 84f,
-            GroundedWeightFactor = 17f,
+            GroundedWeightFactor = 15f,
             InAirRotationSpeed = 165f,
             WheelMass = 0.5f,
             WheelFriction = 1.4f,
@@ -131,8 +131,6 @@ public static class BikeRigs
         Hinge(frontFork, body, g.SteeringHead);
         Hinge(frontFork, body, Vectors.Lerp(g.SteeringHead, g.FrontAxle, 0.45f));
 
-        // the bike is set down on its wheels: the wheels' contacts only tell it so once one of them has left the road
-        bike.onGround = true;
         bike.forMobile = true;
         bike.isAccelerometer = false;
         bike.body = body;
