@@ -28,7 +28,7 @@ public static class BikeRigs
     /// <item>0 Scrambler: speed 88, in-air rotation 150, wheels 0.6 kg, tyre grip 1.2; the all-rounder.</item>
     /// <item>1 Racer: speed 94, in-air rotation 140, grip 1.3, long and low; quick but slower to flip.</item>
     /// <item>2 Trials: speed 84, grounded weight 15, in-air rotation 165, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
-    /// <item>3 Thunder: speed 100, in-air rotation 135, wheels 0.8 kg, longest; the fastest and the heaviest in the air.</item>
+    /// <item>3 Thunder: speed 100, in-air rotation 135, wheels 1.3 kg, grip 1.35, longest; the fastest and the heaviest in the air.</item>
     /// </list>
     /// Wheelie strength is 1 on every bike: it multiplies the nose-down pull in the air, and at 15 a bike that left
     /// a kicker nose-up was flung onto its nose. The rig's spin is cleared each step while a lean is held or the bike
@@ -88,7 +88,8 @@ public static class BikeRigs
             Fairing = 0.5f,
             Speed = 100f,
             InAirRotationSpeed = 135f,
-            WheelMass = 0.8f,
+            WheelMass = 1.3f,
+            WheelFriction = 1.35f,
         },
     ];
 

@@ -95,7 +95,7 @@ public static class GarageBuilder
         Label(card, "Strength", Strengths[index], 21f, new Vector2(0.5f, 1f), new Vector2(260f, 90f), new Vector2(0f, -86f), TextAnchor.UpperCenter, bold: false);
 
         Bar(card, "Speed", "SPEED", Share(design.Speed, 78f, 102f), -190f);
-        Bar(card, "Flips", "FLIPS", Share(design.InAirRotationSpeed, 50f, 68f), -245f);
+        Bar(card, "Flips", "FLIPS", Share(design.InAirRotationSpeed, 120f, 170f), -245f);
         Bar(card, "Grip", "GRIP", Share(design.WheelFriction, 1f, 1.5f), -300f);
         card.SetActive(false);
     }
