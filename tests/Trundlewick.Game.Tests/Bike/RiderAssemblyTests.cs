@@ -23,7 +23,7 @@ public sealed class RiderAssemblyTests(ITestOutputHelper output)
     /// <summary>How far the hips may sit below where they sat upright at the start, in metres.</summary>
     private const float SeatSlack = 0.01f;
 
-    [Fact(Skip = "open: held from a standstill the lean back flips the bike over and over, and each wheel strike on the road opens the head's hinges to the torso by 13 to 19 cm; waits for the lean and rig tuning")]
+    [Fact]
     public void LeaningBackWithThrottleKeepsEveryJointClosed()
     {
         using var game = new GameplayFixture();
