@@ -30,7 +30,7 @@ public class BikeCharacterTests
         // top speed: 3 > 1 > 0 > 2
         Assert.True(pulls[3].Top > pulls[1].Top + 0.3f && pulls[1].Top > pulls[0].Top + 0.3f && pulls[0].Top > pulls[2].Top + 0.3f, said);
 
-        // the racer is quick off the line; the short trials bike pulls slowest
-        Assert.True(pulls[1].To20 < pulls[0].To20 && pulls[0].To20 < pulls[2].To20, said);
+        // off the line the racer is quickest, then the Thunder, then the other two
+        Assert.True(pulls[1].To20 < pulls[3].To20 && pulls[3].To20 < MathF.Min(pulls[0].To20, pulls[2].To20), said);
     }
 }

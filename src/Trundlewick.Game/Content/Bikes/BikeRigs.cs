@@ -27,7 +27,7 @@ public static class BikeRigs
     /// <list type="table">
     /// <item>0 Scrambler: speed 88, in-air rotation 150, wheels 0.6 kg, tyre grip 1.2; the all-rounder.</item>
     /// <item>1 Racer: speed 94, in-air rotation 140, grip 1.3, long and low; quick but slower to flip.</item>
-    /// <item>2 Trials: speed 84, grounded weight 15, in-air rotation 165, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
+    /// <item>2 Trials: wheelbase 1.36, speed 84, grounded weight 15, in-air rotation 165, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
     /// <item>3 Thunder: speed 100, in-air rotation 135, wheels 1.3 kg, grip 1.35, longest; the fastest and the heaviest in the air.</item>
     /// </list>
     /// Wheelie strength is 1 on every bike: it multiplies the nose-down pull in the air, and at 15 a bike that left
@@ -67,7 +67,7 @@ public static class BikeRigs
             Suit = new Color(0.9f, 0.45f, 0.1f),
             Helmet = new Color(0.2f, 0.7f, 0.25f),
             WheelRadius = 0.34f,
-            Wheelbase = 1.3f,
+            Wheelbase = 1.36f,
             FrameRise = 0.46f,
             Speed = 84f,
             GroundedWeightFactor = 15f,
