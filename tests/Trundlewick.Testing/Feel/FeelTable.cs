@@ -67,10 +67,14 @@ public static class FeelTable
         return ride.Measure;
     }
 
+    /// <summary>When the wheelie's lean is tapped, seconds into a ride on the throttle.</summary>
+    public const float WheelieTapAt = 2f;
+
     public static FeelMeasure RideWheelieTap(int bike, float frameTime)
     {
         using var ride = new FeelRide(bike, frameTime);
-        ride.Ride([new(0f, FeelControl.Throttle, true), new(0f, FeelControl.LeanBack, true), new(0.5f, FeelControl.LeanBack, false)], 3f, r => r.Measure.Crashed);
+        // a wheelie is a move made riding: the tap comes once the bike rolls
+        ride.Ride([new(0f, FeelControl.Throttle, true), new(WheelieTapAt, FeelControl.LeanBack, true), new(WheelieTapAt + 0.5f, FeelControl.LeanBack, false)], WheelieTapAt + 3f, r => r.Measure.Crashed);
         return ride.Measure;
     }
 
