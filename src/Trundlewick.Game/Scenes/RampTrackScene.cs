@@ -1,11 +1,10 @@
 using System.Numerics;
 using Trundlewick.Engine;
-using Trundlewick.Game.Camera;
 using Trundlewick.Game.Content.Bikes;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Gameplay;
-using EngineCamera = Trundlewick.Engine.Camera;
+using static Trundlewick.Game.Scenes.TrackKit;
 
 namespace Trundlewick.Game.Scenes;
 
@@ -40,9 +39,6 @@ public static class RampTrackScene
     /// <summary>Where the bike starts: its rig's origin, on the road.</summary>
     public static readonly Vector3 Start = Vector3.Zero;
 
-    private static readonly Color Grass = new(0.36f, 0.58f, 0.28f);
-    private static readonly Color Dirt = new(0.62f, 0.48f, 0.32f);
-    private static readonly Color Wood = new(0.72f, 0.55f, 0.3f);
     private static readonly Color Rock = new(0.5f, 0.47f, 0.44f);
 
     /// <summary>The course's checkpoints, as the bike's set-up reads them.</summary>
@@ -86,16 +82,15 @@ public static class RampTrackScene
         if (MainMenu.CurrentLevel < 1)
             MainMenu.CurrentLevel = 1;
 
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        Sun();
         if (flatStrip)
             Block(new GameObject("Track"), "Road", new Vector3(-40f, -1f, -4f), new Vector3(FlatStripLength, 0f, 4f), Dirt);
         else
             Ground();
-        var manager = Manager();
+        var manager = TrackKit.Manager(Level, Start);
         Notices();
-        ChaseCamera();
+        var camera = ChaseCamera(distance: 9f, height: 2f);
+        camera.FarClipPlane = 600f;
         // the bike as a level spawns it, so a rider who hits the road goes down as in a level
         GameplayBikes.Template(bikeIndex).Instantiate(Start, Quaternion.Identity);
 
@@ -108,8 +103,7 @@ public static class RampTrackScene
     {
         var track = new GameObject("Track");
         Block(track, "Road", new Vector3(-40f, -1f, -4f), new Vector3(TrackEnd + 40f, 0f, 4f), Dirt);
-        Block(track, "Verge", new Vector3(-40f, -1.05f, 4f), new Vector3(TrackEnd + 40f, -0.02f, 40f), Grass, collider: false);
-        Block(track, "FarVerge", new Vector3(-40f, -1.05f, -40f), new Vector3(TrackEnd + 40f, -0.02f, -4f), Grass, collider: false);
+        Verges(track, TrackEnd + 40f);
 
         // the kicker, a table at its height and the slope down from it
         Wedge(track, "Kicker", KickerStart, KickerLength, KickerHeight, rising: true, Wood);
@@ -128,85 +122,10 @@ public static class RampTrackScene
             Wedge(track, $"BumpDown{k + 1}", x + (BumpLength / 2f), BumpLength / 2f, BumpHeight, rising: false, Wood);
         }
 
-        // posts every 10 m, so the eye reads the speed
-        for (var x = 0f; x <= TrackEnd; x += 10f)
-        {
-            var tall = x % 50f == 0f;
-            Block(track, "Post", new Vector3(x - 0.08f, 0f, 4.4f), new Vector3(x + 0.08f, tall ? 1.6f : 0.8f, 4.56f), tall ? new Color(0.9f, 0.9f, 0.9f) : new Color(0.95f, 0.5f, 0.1f), collider: false);
-        }
-    }
-
-    private static GameManager Manager()
-    {
-        var go = new GameObject(nameof(GameManager));
-        var manager = go.AddComponent<GameManager>();
-        manager.levels = [Level];
-
-        var starts = new GameObject("playerbikepos");
-        var levelOneStart = new GameObject("Level1Start");
-        levelOneStart.Transform.SetParent(starts.Transform, worldPositionStays: false);
-        levelOneStart.Transform.LocalPosition = Start;
-        manager.playerbikepos = starts.Transform;
-        return manager;
+        Posts(track, TrackEnd);
     }
 
     /// <summary>Checkpoints at the kicker, the shelf, the drop, the washboard and the run-out.</summary>
-    private static GameObject BuildCheckpoints()
-    {
-        var level = new GameObject("RampTrackLevel");
-        var checkpoints = new GameObject("Checkpoints");
-        checkpoints.Transform.SetParent(level.Transform, worldPositionStays: false);
-        var at = new[] { KickerStart, ClimbStart, DropAt, WashboardStart, WashboardEnd + 60f };
-        for (var k = 0; k < at.Length; k++)
-        {
-            var point = new GameObject($"Checkpoint{k + 1}") { Tag = "Checkpoint" };
-            point.Transform.SetParent(checkpoints.Transform, worldPositionStays: false);
-            point.Transform.LocalPosition = new Vector3(at[k], RoadHeight(at[k]), 0f);
-        }
-
-        return level;
-    }
-
-    private static void Notices()
-    {
-        var flip = new GameObject("flip");
-        var back = new GameObject("BackFlip");
-        back.Transform.SetParent(flip.Transform, worldPositionStays: false);
-        back.SetActive(false);
-        var front = new GameObject("FrontFlip");
-        front.Transform.SetParent(flip.Transform, worldPositionStays: false);
-        front.SetActive(false);
-    }
-
-    private static void ChaseCamera()
-    {
-        var go = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        go.Transform.Position = new Vector3(0f, 3f, -10f);
-        var camera = go.AddComponent<EngineCamera>();
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 600f;
-        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
-        var follow = go.AddComponent<SmoothFollow>();
-        follow.distance = 9f;
-        follow.height = 2f;
-    }
-
-    private static void Block(GameObject parent, string name, Vector3 min, Vector3 max, Color color, bool collider = true)
-    {
-        var go = MeshRenderer.CreatePrimitive(PrimitiveType.Cube, name, (min + max) / 2f, max - min, color, parent.Transform);
-        if (collider)
-            go.AddComponent<BoxCollider>();
-    }
-
-    /// <summary>A ramp from <paramref name="x"/> over <paramref name="length"/> metres, rising (or falling) by <paramref name="rise"/> from the road.</summary>
-    private static void Wedge(GameObject parent, string name, float x, float length, float rise, bool rising, Color color)
-    {
-        var go = MeshRenderer.CreatePrimitive(PrimitiveType.Wedge, name, new Vector3(x + (length / 2f), rise / 2f, 0f), new Vector3(length, rise, 7.9f), color, parent.Transform);
-        if (!rising)
-            go.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        var mesh = go.GetComponent<MeshRenderer>()!.Mesh!;
-        var hull = go.AddComponent<MeshCollider>();
-        hull.SetMesh(mesh.Vertices, mesh.Triangles);
-        hull.Convex = true;
-    }
+    private static GameObject BuildCheckpoints() =>
+        Checkpoints("RampTrackLevel", [.. new[] { KickerStart, ClimbStart, DropAt, WashboardStart, WashboardEnd + 60f }.Select(x => new Vector3(x, RoadHeight(x), 0f))]);
 }
