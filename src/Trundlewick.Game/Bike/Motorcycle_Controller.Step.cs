@@ -27,12 +27,53 @@ public sealed partial class Motorcycle_Controller
     {
         var h = Time.FixedDeltaTime;
         ClearSpin();
+        // a held lean on the road with the throttle open lifts the nose briskly but no faster than the cap; with the
+        // throttle shut it keeps the frame's own push, so leaning at a standstill only rocks the bike
+        if (left && accelerate && !inAir)
+        {
+            _noseUpRate = Mathf.Lerp(_noseUpRate, _rigTurnRate, 0.25f);
+            // while the front wheel still presses on the road the frame's own push is all it gets: a stronger one
+            // only loads the wheel until it springs the nose up
+            var share = collide.isFrontWheel ? 1f / GroundLeanGain : LeanShare(_noseUpRate);
+            _leanShare = Mathf.MoveTowards(_leanShare, share, LeanShareSlew * h);
+        }
+        else
+        {
+            _noseUpRate = 0f;
+            _leanShare = 1f / GroundLeanGain;
+        }
+
         StepControls(h);
         PhysicsStep(h);
     }
 
     /// <summary>Every body of the rig, the rider's parts with them, gathered at set-up.</summary>
     private Rigidbody[] _rig = [];
+
+    /// <summary>The whole rig's turn over the last step, in degrees a second, nose up positive; 0 when it was not measured.</summary>
+    private float _rigTurnRate;
+
+    /// <summary>The rig's nose-up turn under a held lean on the road, smoothed over a few steps, in degrees a second.</summary>
+    private float _noseUpRate;
+
+    /// <summary>The share of the road lean's push this step; it starts at the frame's own push and eases toward <see cref="LeanShare"/>.</summary>
+    private float _leanShare = 1f / GroundLeanGain;
+
+    /// <summary>How fast the road lean's share may change, per second, so that one knock from the road does not swing the push.</summary>
+    internal const float LeanShareSlew = 4f;
+
+    /// <summary>How fast a held lean may raise the nose on the road, in degrees a second.</summary>
+    internal const float LeanBackRateCap = 46f;
+
+    /// <summary>The held lean's push on the road against the frame's own: strong enough to lift the nose while riding.</summary>
+    internal const float GroundLeanGain = 6f;
+
+    /// <summary>
+    /// The share of the road lean's push a step aims for: all of it while the nose does not rise, none once it rises
+    /// at the cap, and a little pull back past it, so the throttle's own lift cannot run the nose up faster. The
+    /// rig's turn is cleared each step, so the last steps' turn is what the push and the throttle made of it.
+    /// </summary>
+    internal static float LeanShare(float lastTurnRate) => Math.Clamp(1f - (lastTurnRate / LeanBackRateCap), -0.5f, 1f);
 
     /// <summary>
     /// The spin of the last step goes. While the rider is on and a lean is held or the bike flies, it goes from the
@@ -43,6 +84,7 @@ public sealed partial class Motorcycle_Controller
     /// </summary>
     private void ClearSpin()
     {
+        _rigTurnRate = 0f;
         if (!crashed && hips is not null && _rig.Length > 1 && (left || right || inAir))
         {
             float mass = 0f, cx = 0f, cy = 0f;
@@ -72,6 +114,7 @@ public sealed partial class Motorcycle_Controller
                 // on the road the turn stops about the wheel the bike tips over, so that wheel stays down; stopping it
                 // about the centre of mass would carry the whole rig on up (or down) and hop it off the road
                 var turn = momentum / inertia;
+                _rigTurnRate = turn * Mathf.Rad2Deg;
                 var pivot = inAir ? new Vector3(cx, cy, 0f) : (turn > 0f ? rearWheel : frontWheel).Transform.Position;
                 foreach (var part in _rig)
                 {
@@ -105,7 +148,10 @@ public sealed partial class Motorcycle_Controller
         var gwf = groundedWeightFactor;
         var theta = body.Transform.EulerAngles.Z;
 
-        if (!(_is_front_wheel_on_ground && _is_rear_wheel_on_ground) && !left && !right)
+        // the front wheel is up once its ray finds the road clearly below the wheel: the ray, 1.5 m long, still sees
+        // the road under a wheel raised to about 50°, which left a smaller wheelie to the throttle alone
+        var frontUp = !_is_front_wheel_on_ground || _frontWheelGap > FrontWheelUpGap;
+        if ((frontUp || !_is_rear_wheel_on_ground) && !left && !right)
         {
             if (inAir)
             {
@@ -113,7 +159,7 @@ public sealed partial class Motorcycle_Controller
                 if (level != 0f)
                     body.AddTorque(Z * level);
             }
-            else if (!_is_front_wheel_on_ground)
+            else if (frontUp)
             {
                 if (WheelieBand(theta) is { } band)
                 {
@@ -144,7 +190,7 @@ public sealed partial class Motorcycle_Controller
 
         if (left)
         {
-            body.AddTorque(Z * (inAir ? inAirRotationSpeed * 145f * h : gwf * 150f * h));
+            body.AddTorque(Z * (inAir ? inAirRotationSpeed * 145f * h : gwf * 150f * GroundLeanGain * _leanShare * h));
         }
         else if (right)
         {
@@ -177,8 +223,17 @@ public sealed partial class Motorcycle_Controller
     }
 
     /// <summary>The front wheel's ground ray: 1.5 m along <c>body</c>'s down axis.</summary>
-    public void check_front_wheel_hit() =>
+    public void check_front_wheel_hit()
+    {
         _is_front_wheel_on_ground = Physics.Raycast(frontWheel.Transform.Position, -body.Transform.Up, out hit, FrontRayLength, GroundRayMask);
+        _frontWheelGap = _is_front_wheel_on_ground ? hit.Distance : FrontRayLength;
+    }
+
+    /// <summary>How far the front wheel's ray ran to the road this step, from the wheel's centre.</summary>
+    private float _frontWheelGap;
+
+    /// <summary>A front wheel whose centre is further than this from the road below it is off the road: every tyre is smaller.</summary>
+    internal const float FrontWheelUpGap = 0.55f;
 
     /// <summary>The rear wheel's ground ray: only 0.5 m, so a steep slope can leave the rear counted as up.</summary>
     public void check_rear_wheel_hit() =>

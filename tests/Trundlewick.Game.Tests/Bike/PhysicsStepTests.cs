@@ -213,12 +213,12 @@ public class PhysicsStepTests
 
     [Theory]
     [MemberData(nameof(LimiterHeld))]
-    public void TheLimiterRestsWhileTheFrontRaySeesGroundOrALeanIsHeld(string grounded, In inputs)
+    public void TheLimiterRestsWhileTheFrontWheelIsOnTheRoadOrALeanIsHeld(string grounded, In inputs)
     {
         using var rig = new LooseRig();
         rig.SetPitch(10f);
         if (grounded is "front" or "both")
-            rig.GroundUnder(LooseRig.FrontAt, 1f);
+            rig.GroundUnder(LooseRig.FrontAt, 0.4f);
         if (grounded == "both")
             rig.GroundUnder(LooseRig.RearAt, 0.4f);
         Apply(rig.Bike, inputs);
@@ -235,6 +235,26 @@ public class PhysicsStepTests
             _ => 0f,
         };
         Near(lean, got.BodyTorque, "body torque");
+    }
+
+    /// <summary>
+    /// A front wheel lifted in a small wheelie is still within its ray's 1.5 m of the road, yet off it: the limiter
+    /// takes it as up, or a wheelie under about 50° is left to the throttle alone.
+    /// </summary>
+    [Fact]
+    public void AFrontWheelRaisedWellAboveTheRoadWakesTheLimiter()
+    {
+        using var rig = new LooseRig();
+        rig.SetPitch(10f);
+        rig.GroundUnder(LooseRig.FrontAt, 1f);
+        rig.GroundUnder(LooseRig.RearAt, 0.4f);
+        rig.Bike.wheeeleeee = 50f;
+
+        var got = rig.Step();
+
+        Assert.True(rig.Bike._is_front_wheel_on_ground);
+        Near(50f + (30f * 2f * H), rig.Bike.wheeeleeee, "limiter strength");
+        Near(-20f * (50f + (30f * 2f * H)) * H, got.BodyTorque, "body torque");
     }
 
     public static TheoryData<In, bool, float> Uncontrolled => new()

@@ -45,14 +45,14 @@ public sealed class RiderAssemblyTests(ITestOutputHelper output)
     };
 
     [Theory]
-    [InlineData(60, "back", Skip = LeanKeptAtTheFinish)]
-    [InlineData(60, "forward", Skip = LeanKeptAtTheFinish)]
-    [InlineData(30, "back", Skip = LeanKeptAtTheFinish)]
-    [InlineData(144, "back", Skip = LeanKeptAtTheFinish)]
+    [InlineData(60, "forward")]
+    [InlineData(60, "back", Skip = WheelieAtTheFinish)]
+    [InlineData(30, "back", Skip = WheelieAtTheFinish)]
+    [InlineData(144, "back", Skip = WheelieAtTheFinish)]
     public void AfterAFinishInALeanTheHipsSitBackUp(int fps, string lean) => AfterTheFinishTheHipsStayOnTheSeat(fps, lean);
 
-    private const string LeanKeptAtTheFinish =
-        "open: crossing the line in a lean leaves the hips 4 to 5 cm down in the seat (13 cm when the drive is sent back upright from a forward lean); the straight legs and arms fix the hips' distance to the pegs and bars, so the drive's target cannot be reached; waits for the rig's tuning";
+    private const string WheelieAtTheFinish =
+        "open: a second of lean back with throttle crosses the line in a 27 to 38° wheelie at 18 m/s; the finish's drag of 4 on the 15 kg frame stops it within 0.3 s and throws it onto its nose, and the rider hits the road (locking the rear wheel only once the front is down, or the same drag on the whole rig, did not stop it)";
 
     [Theory]
     [MemberData(nameof(Finishes))]
