@@ -19,10 +19,17 @@ public class LevelRunTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheAutopilotFinishesLevelOneAndTheRunEndsOnItsOwn()
+    [Theory]
+    [InlineData("0", "1/60")]
+    [InlineData("1", "1/60")]
+    [InlineData("2", "1/60")]
+    [InlineData("3", "1/60")]
+    [InlineData("0", "1/144")]
+    [InlineData("0", "1/20")]
+    [InlineData("3", "1/15")]
+    public void TheAutopilotFinishesLevelOneOnEachBikeAndTheRunEndsOnItsOwn(string bike, string frameTime)
     {
-        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--autopilot", "--report", "json");
+        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--bike", bike, "--frame-time", frameTime, "--autopilot", "--report", "json");
         Assert.Equal(0, run.ExitCode);
         using var report = JsonDocument.Parse(run.Stdout);
         var root = report.RootElement;

@@ -72,16 +72,23 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
-        var (throttle, brake, back, forward) = Decide(bike);
+        // the turn as the rider sees it, from the pitch one frame to the next: the frame's own spin lasts a step
+        var pitchNow = SignedPitch(bike.body.Transform.EulerAngles.Z);
+        var dt = Time.DeltaTime;
+        var turning = _lastPitch is { } last && dt > 0f ? Mathf.DeltaAngle(last, pitchNow) / dt : 0f;
+        _lastPitch = pitchNow;
+
+        var (throttle, brake, back, forward) = Decide(bike, pitchNow, turning);
         Press(throttle, brake, back, forward);
     }
 
+    private float? _lastPitch;
+
     /// <summary>What a steady rider does now: throttle on, and lean to keep the bike level in the air and on the ground.</summary>
-    internal static (bool Throttle, bool Brake, bool LeanBack, bool LeanForward) Decide(Motorcycle_Controller bike)
+    internal static (bool Throttle, bool Brake, bool LeanBack, bool LeanForward) Decide(Motorcycle_Controller bike, float signedPitch, float turning)
     {
         // where the nose will be a moment from now: a rider leans against the turn, not the angle
-        var turning = bike.body.AngularVelocity.Z * Mathf.Rad2Deg;
-        var pitch = SignedPitch(bike.body.Transform.EulerAngles.Z) + (turning * LookAhead);
+        var pitch = signedPitch + (turning * LookAhead);
         var flying = bike.inAir && !bike._is_front_wheel_on_ground && !bike._is_rear_wheel_on_ground;
         return flying
             ? (true, false, pitch < -4f, pitch > 14f) // hold the nose a little up so the rear wheel lands first
