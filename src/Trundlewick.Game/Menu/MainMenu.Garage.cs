@@ -38,26 +38,16 @@ public sealed partial class MainMenu
     }
 
     /// <summary>The "Next" row.</summary>
-    public void ShowNextBike()
-    {
-        LockBrowsing();
-        GarageClick();
-        Invoke(nameof(shopButtons), BrowseLockSeconds);
-        if (bikemodels.Length == 0)
-            return;
-        var shown = ModelAt(bikeindex);
-        shown?.SetActive(false);
-        shown?.Transform.Parent?.GameObject.SetActive(false);
-        bikeindex++;
-        if (bikeindex >= bikemodels.Length)
-            bikeindex = 0;
-        ShowBike(bikeindex);
-        if (OwnsBike(bikeindex))
-            SavedSettings.SetInt(SaveKeys.BikeModels, bikeindex);
-    }
+    public void ShowNextBike() => Browse(+1);
 
     /// <summary>The "Prev" row.</summary>
-    public void ShowPreviousBike()
+    public void ShowPreviousBike() => Browse(-1);
+
+    /// <summary>
+    /// Moves the garage one bike on (<paramref name="step"/> +1) or back (−1), wrapping at the ends, and rests the
+    /// browse buttons for a moment. The bike shown is remembered only when it is owned.
+    /// </summary>
+    private void Browse(int step)
     {
         LockBrowsing();
         GarageClick();
@@ -65,11 +55,21 @@ public sealed partial class MainMenu
         if (bikemodels.Length == 0)
             return;
         var shown = ModelAt(bikeindex);
-        shown?.Transform.Parent?.GameObject.SetActive(false);
-        shown?.SetActive(false);
-        bikeindex--;
-        if (bikeindex < 0)
-            bikeindex = bikemodels.Length - 1;
+        var stand = shown?.Transform.Parent?.GameObject;
+
+        // going on, the bike leaves before its stand; going back, the stand goes first
+        if (step > 0)
+        {
+            shown?.SetActive(false);
+            stand?.SetActive(false);
+        }
+        else
+        {
+            stand?.SetActive(false);
+            shown?.SetActive(false);
+        }
+
+        bikeindex = (((bikeindex + step) % bikemodels.Length) + bikemodels.Length) % bikemodels.Length;
         ShowBike(bikeindex);
         if (OwnsBike(bikeindex))
             SavedSettings.SetInt(SaveKeys.BikeModels, bikeindex);
