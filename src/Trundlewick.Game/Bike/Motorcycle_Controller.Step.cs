@@ -49,9 +49,10 @@ public sealed partial class Motorcycle_Controller
 
     /// <summary>
     /// Past this pitch, in degrees, a wheelie on the road with no lean held may fall back but not climb: its nose-up
-    /// turn goes from the whole rig each step, so the throttle alone cannot run a short bike over backwards.
+    /// turn goes from the whole rig each step, so the throttle alone cannot run a short bike over backwards; below it the limiter
+    /// brings the nose down.
     /// </summary>
-    internal const float TallWheelie = 25f;
+    internal const float TallWheelie = 20f;
 
     /// <summary>Every body of the rig, the rider's parts with them, gathered at set-up.</summary>
     private Rigidbody[] _rig = [];

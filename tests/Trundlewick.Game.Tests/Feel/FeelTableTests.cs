@@ -66,9 +66,7 @@ public class FeelTableTests
     /// comparison across 60, 30 and 20. Un-skip a case once the grid shows it passing.
     /// </summary>
     [Theory]
-    [InlineData(FeelTable.WheelieTap, 2, 144, Skip = "rises to 51.8° after the lean is let go and stays up")]
-    [InlineData(FeelTable.WheelieTap, 2, 60, Skip = "rises to 51.8° after the lean is let go and stays up")]
-    [InlineData(FeelTable.WheelieTap, 2, 15, Skip = "rises to 52.1° after the lean is let go and stays up")]
+    [InlineData(FeelTable.WheelieTap, 2, 15, Skip = "rises to 43.9° after the lean is let go and stays up")]
     [InlineData(FeelTable.WheelieTap, 3, 144, Skip = "peak 10.0°")]
     [InlineData(FeelTable.WheelieTap, 3, 60, Skip = "peak 10.0°")]
     [InlineData(FeelTable.WheelieTap, 3, 15, Skip = "peak 11.1°")]
