@@ -47,6 +47,13 @@ public sealed partial class Motorcycle_Controller
         PhysicsStep(h);
     }
 
+    /// <summary>
+    /// Past this pitch, in degrees, a wheelie on the road with no lean held may fall back but not climb: its nose-up
+    /// turn goes from the whole rig each step, so the throttle alone cannot run a short bike over backwards; below it the limiter
+    /// brings the nose down.
+    /// </summary>
+    internal const float TallWheelie = 20f;
+
     /// <summary>Every body of the rig, the rider's parts with them, gathered at set-up.</summary>
     private Rigidbody[] _rig = [];
 
@@ -79,13 +86,17 @@ public sealed partial class Motorcycle_Controller
     /// The spin of the last step goes. While the rider is on and a lean is held or the bike flies, it goes from the
     /// whole rig, rider and wheels with the frame: the frame alone stopping would leave the rider's and the wheels'
     /// turn to pull it round again, so a lean would run away and keep turning the bike after it is let go. Rolling
-    /// with no lean, only the frame's spin goes, so the bike still drops back off a wheelie under its own weight.
-    /// Each wheel keeps its own roll on its axle.
+    /// with no lean, only the frame's spin goes, so the bike still drops back off a wheelie under its own weight; a
+    /// wheelie past <see cref="TallWheelie"/> loses only its nose-up turn from the whole rig, so it can fall back but
+    /// not climb. Each wheel keeps its own roll on its axle.
     /// </summary>
     private void ClearSpin()
     {
         _rigTurnRate = 0f;
-        if (!crashed && hips is not null && _rig.Length > 1 && (left || right || inAir))
+        var held = left || right || inAir;
+        var pitch = body.Transform.EulerAngles.Z;
+        var tall = !inAir && _frontWheelGap > FrontWheelUpGap && pitch >= TallWheelie && pitch <= 117f;
+        if (!crashed && hips is not null && _rig.Length > 1 && (held || tall))
         {
             float mass = 0f, cx = 0f, cy = 0f;
             foreach (var part in _rig)
@@ -115,6 +126,8 @@ public sealed partial class Motorcycle_Controller
                 // about the centre of mass would carry the whole rig on up (or down) and hop it off the road
                 var turn = momentum / inertia;
                 _rigTurnRate = turn * Mathf.Rad2Deg;
+                if (!held && turn <= 0f)
+                    turn = 0f;
                 var pivot = inAir ? new Vector3(cx, cy, 0f) : (turn > 0f ? rearWheel : frontWheel).Transform.Position;
                 foreach (var part in _rig)
                 {

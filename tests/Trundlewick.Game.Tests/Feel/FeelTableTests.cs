@@ -66,10 +66,7 @@ public class FeelTableTests
     /// comparison across 60, 30 and 20. Un-skip a case once the grid shows it passing.
     /// </summary>
     [Theory]
-    [InlineData(FeelTable.ThrottleOnly, 0, 15, Skip = "takes off the kicker at 38.0°, lands at 38.8°")]
-    [InlineData(FeelTable.WheelieTap, 2, 144, Skip = "keeps rising after the lean is let go: 125.9°, crashes")]
-    [InlineData(FeelTable.WheelieTap, 2, 60, Skip = "keeps rising after the lean is let go: 125.9°, crashes")]
-    [InlineData(FeelTable.WheelieTap, 2, 15, Skip = "keeps rising after the lean is let go: 131.0°, crashes")]
+    [InlineData(FeelTable.WheelieTap, 2, 15, Skip = "rises to 43.9° after the lean is let go and stays up")]
     [InlineData(FeelTable.WheelieTap, 3, 144, Skip = "peak 10.0°")]
     [InlineData(FeelTable.WheelieTap, 3, 60, Skip = "peak 10.0°")]
     [InlineData(FeelTable.WheelieTap, 3, 15, Skip = "peak 11.1°")]
