@@ -54,6 +54,23 @@ public static class GameplayUi
         return image;
     }
 
+    /// <summary>
+    /// A bar that fills from the left: a faint rounded track and its fill, both letting touches through. The fill's
+    /// amount is the share shown, 0 to 1.
+    /// </summary>
+    public static Image FillBar(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color track, float radius)
+    {
+        var bar = Card(parent, name, anchor, size, offset, track, radius);
+        bar.Touchable = false;
+        var fill = Node(bar.GameObject, "Fill").Stretch().GameObject.AddComponent<Image>();
+        fill.Color = Highlight;
+        fill.CornerRadius = radius;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.Touchable = false;
+        return fill;
+    }
+
     /// <summary>A line of text; it lets touches through to what lies below.</summary>
     public static Text Label(GameObject parent, string name, string content, float size, Vector2 anchor, Vector2 box, Vector2 offset, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {

@@ -76,14 +76,7 @@ public static class LevelFailedPanelBuilder
         back.Touchable = false;
         var hole = Card(dial, "Hole", centre, new Vector2(100f, 100f), Vector2.Zero, Ink, 50f);
         hole.Touchable = false;
-        var bar = Card(card, "CountdownBar", centre, new Vector2(300f, 10f), new Vector2(0f, -12f), new Color(1f, 1f, 1f, 0.12f), 5f);
-        bar.Touchable = false;
-        var ring = Node(bar.GameObject, "Fill").Stretch().GameObject.AddComponent<Image>();
-        ring.Color = Highlight;
-        ring.CornerRadius = 5f;
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Horizontal;
-        ring.Touchable = false;
+        var ring = FillBar(card, "CountdownBar", centre, new Vector2(300f, 10f), new Vector2(0f, -12f), new Color(1f, 1f, 1f, 0.12f), 5f);
         var number = Label(dial, "Seconds", "6", 46f, centre, new Vector2(100f, 100f), Vector2.Zero);
 
         var animator = page.AddComponent<Animator>();

@@ -104,15 +104,7 @@ public static class GarageBuilder
     {
         var top = new Vector2(0.5f, 1f);
         Label(card, name + "Caption", caption, 18f, top, new Vector2(250f, 22f), new Vector2(0f, y), TextAnchor.MiddleLeft);
-        var track = Card(card, name + "Bar", top, new Vector2(250f, 12f), new Vector2(0f, y - 22f), new Color(1f, 1f, 1f, 0.15f), 6f);
-        track.Touchable = false;
-        var fill = Node(track.GameObject, "Fill").Stretch().GameObject.AddComponent<Image>();
-        fill.Color = Highlight;
-        fill.CornerRadius = 6f;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = share;
-        fill.Touchable = false;
+        FillBar(card, name + "Bar", top, new Vector2(250f, 12f), new Vector2(0f, y - 22f), new Color(1f, 1f, 1f, 0.15f), 6f).FillAmount = share;
     }
 
     /// <summary>
