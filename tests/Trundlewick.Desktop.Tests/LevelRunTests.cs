@@ -26,6 +26,8 @@ public class LevelRunTests : IDisposable
     [InlineData("3", "1/60")]
     [InlineData("0", "1/144")]
     [InlineData("0", "1/20")]
+    [InlineData("1", "1/15")]
+    [InlineData("2", "1/15")]
     [InlineData("3", "1/15")]
     public void TheAutopilotFinishesLevelOneOnEachBikeAndTheRunEndsOnItsOwn(string bike, string frameTime)
     {

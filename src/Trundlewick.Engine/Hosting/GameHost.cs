@@ -12,6 +12,12 @@ public sealed class GameHost : IDisposable
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly DataFolderLock _folderLock;
     private float _fixedAccumulator;
+
+    /// <summary>
+    /// Frame time the physics has not stepped through yet, in seconds: 0 when the frame clock and the physics
+    /// clock stand at the same moment, so that an input set now reaches the physics at a step boundary.
+    /// </summary>
+    public float FixedStepBacklog => _fixedAccumulator;
     private bool _disposed;
 
     public GameHost(HostOptions options)

@@ -26,16 +26,18 @@ public sealed partial class Motorcycle_Controller
     protected override void FixedUpdate()
     {
         var h = Time.FixedDeltaTime;
+        AirSteps = inAir ? AirSteps + 1 : 0;
         ClearSpin();
         // a held lean on the road with the throttle open lifts the nose briskly but no faster than the cap; with the
         // throttle shut it keeps the frame's own push, so leaning at a standstill only rocks the bike
-        if (left && accelerate && !inAir)
+        if (left && accelerate && !Flying)
         {
             _noseUpRate = Mathf.Lerp(_noseUpRate, _rigTurnRate, 0.25f);
             // while the front wheel still presses on the road the frame's own push is all it gets: a stronger one
             // only loads the wheel until it springs the nose up
             var share = collide.isFrontWheel ? 1f / GroundLeanGain : LeanShare(_noseUpRate);
-            _leanShare = Mathf.MoveTowards(_leanShare, share, LeanShareSlew * h);
+            // the push eases up but drops at once: a nose that rises too fast is held back on the next step
+            _leanShare = share < _leanShare ? share : Mathf.MoveTowards(_leanShare, share, LeanShareSlew * h);
         }
         else
         {
@@ -54,6 +56,21 @@ public sealed partial class Motorcycle_Controller
     /// </summary>
     internal const float TallWheelie = 20f;
 
+    /// <summary>The slowest a tall wheelie with no lean held sinks, in degrees a second: it settles back within 2 s.</summary>
+    internal const float TallWheelieSink = 30f;
+
+    /// <summary>
+    /// Steps both wheels must be off the road before a lean turns the bike as in flight. A wheelie's rear tyre skips
+    /// off the road for a step now and then; taking that for a jump gave the nose a kick of several degrees.
+    /// </summary>
+    internal const int AirGraceSteps = 3;
+
+    /// <summary>Steps in a row the bike has been in the air, this one included.</summary>
+    internal int AirSteps { get; set; }
+
+    /// <summary>In the air for longer than a skip of the tyre: the lean turns the bike as in flight.</summary>
+    private bool Flying => inAir && AirSteps > AirGraceSteps;
+
     /// <summary>Every body of the rig, the rider's parts with them, gathered at set-up.</summary>
     private Rigidbody[] _rig = [];
 
@@ -70,7 +87,7 @@ public sealed partial class Motorcycle_Controller
     internal const float LeanShareSlew = 4f;
 
     /// <summary>How fast a held lean may raise the nose on the road, in degrees a second.</summary>
-    internal const float LeanBackRateCap = 46f;
+    internal const float LeanBackRateCap = 42f;
 
     /// <summary>The held lean's push on the road against the frame's own: strong enough to lift the nose while riding.</summary>
     internal const float GroundLeanGain = 6f;
@@ -87,8 +104,8 @@ public sealed partial class Motorcycle_Controller
     /// whole rig, rider and wheels with the frame: the frame alone stopping would leave the rider's and the wheels'
     /// turn to pull it round again, so a lean would run away and keep turning the bike after it is let go. Rolling
     /// with no lean, only the frame's spin goes, so the bike still drops back off a wheelie under its own weight; a
-    /// wheelie past <see cref="TallWheelie"/> loses only its nose-up turn from the whole rig, so it can fall back but
-    /// not climb. Each wheel keeps its own roll on its axle.
+    /// wheelie past <see cref="TallWheelie"/> keeps from the whole rig only a turn that sinks at least at
+    /// <see cref="TallWheelieSink"/>, so it falls back and never climbs or balances. Each wheel keeps its own roll on its axle.
     /// </summary>
     private void ClearSpin()
     {
@@ -126,8 +143,10 @@ public sealed partial class Motorcycle_Controller
                 // about the centre of mass would carry the whole rig on up (or down) and hop it off the road
                 var turn = momentum / inertia;
                 _rigTurnRate = turn * Mathf.Rad2Deg;
-                if (!held && turn <= 0f)
-                    turn = 0f;
+                // a tall wheelie with no lean held keeps at most a sinking turn: its climb goes, and a balance on
+                // the rear wheel, where gravity and the throttle's lift cancel, is tipped back toward the road
+                if (!held)
+                    turn = Math.Max(0f, turn + (TallWheelieSink * Mathf.Deg2Rad));
                 var pivot = inAir ? new Vector3(cx, cy, 0f) : (turn > 0f ? rearWheel : frontWheel).Transform.Position;
                 foreach (var part in _rig)
                 {
@@ -203,11 +222,11 @@ public sealed partial class Motorcycle_Controller
 
         if (left)
         {
-            body.AddTorque(Z * (inAir ? inAirRotationSpeed * 145f * h : gwf * 150f * GroundLeanGain * _leanShare * h));
+            body.AddTorque(Z * (Flying ? inAirRotationSpeed * 145f * h : gwf * 150f * GroundLeanGain * _leanShare * h));
         }
         else if (right)
         {
-            if (inAir)
+            if (Flying)
             {
                 body.AddTorque(Z * (-inAirRotationSpeed * 132f * h));
             }
@@ -252,10 +271,17 @@ public sealed partial class Motorcycle_Controller
     public void check_rear_wheel_hit() =>
         _is_rear_wheel_on_ground = Physics.Raycast(rearWheel.Transform.Position, -body.Transform.Up, out hit, RearRayLength, GroundRayMask);
 
+    /// <summary>
+    /// The highest nose-up pitch, in degrees, that the in-air levelling brings down. A kicker of 20° can send a bike
+    /// off at 35° to 45° when its rear tyre rebounds at the lip; with the levelling stopping at 30° such a bike flew
+    /// on nose-up and landed on its tail.
+    /// </summary>
+    internal const float RaisedNoseBand = 60f;
+
     /// <summary>The levelling torque about +Z in the air: a raised nose comes down hard, a dropped one comes up gently.</summary>
     internal static float InAirLevelling(float theta, float gwf, float wheelieStrength, float h)
     {
-        if (theta >= 0f && theta <= 30f)
+        if (theta >= 0f && theta <= RaisedNoseBand)
             return -gwf * wheelieStrength * 35f * h;
         if (theta >= 300f && theta <= 360f)
             return gwf * 35f * h;

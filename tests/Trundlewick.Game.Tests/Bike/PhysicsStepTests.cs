@@ -33,6 +33,8 @@ public class PhysicsStepTests
         bike.left = inputs.HasFlag(In.Left);
         bike.right = inputs.HasFlag(In.Right);
         bike.inAir = inputs.HasFlag(In.Air);
+        // "in the air" here is a flight, not a skip of the tyre
+        bike.AirSteps = bike.inAir ? Motorcycle_Controller.AirGraceSteps + 1 : 0;
         bike.isAccelerometer = inputs.HasFlag(In.Tilt);
         bike.boost = inputs.HasFlag(In.Boost) ? 2f : 1f;
     }
@@ -134,7 +136,8 @@ public class PhysicsStepTests
     {
         { 0f, -20f * 15f * 35f * H },
         { 30f, -20f * 15f * 35f * H },
-        { 30.01f, 0f },
+        { 60f, -20f * 15f * 35f * H },
+        { 60.01f, 0f },
         { 299.99f, 0f },
         { 300f, 20f * 35f * H },
         { 359.99f, 20f * 35f * H },
@@ -144,6 +147,23 @@ public class PhysicsStepTests
     [MemberData(nameof(LevellingBoundaries))]
     public void LevellingBandsIncludeTheirEnds(float pitch, float torque) =>
         Near(torque, Motorcycle_Controller.InAirLevelling(pitch, 20f, 15f, H), $"levelling at {pitch}°");
+
+    [Theory]
+    [InlineData(In.Left, 1, 20f * 150f)]
+    [InlineData(In.Left, Motorcycle_Controller.AirGraceSteps, 20f * 150f)]
+    [InlineData(In.Left, Motorcycle_Controller.AirGraceSteps + 1, 150f * 145f)]
+    [InlineData(In.Right, 1, -20f * 15f * 132f)]
+    [InlineData(In.Right, Motorcycle_Controller.AirGraceSteps + 1, -150f * 132f)]
+    public void ALeanTurnsTheBikeAsInFlightOnlyOnceBothWheelsHaveBeenOffForLongerThanASkip(In lean, int airSteps, float torquePerSecond)
+    {
+        using var rig = new LooseRig();
+        Apply(rig.Bike, lean | In.Air);
+        rig.Bike.AirSteps = airSteps;
+
+        var got = rig.Step();
+
+        Near(torquePerSecond * H, got.BodyTorque, $"body torque after {airSteps} step(s) in the air");
+    }
 
     public static TheoryData<float, float, float, float> LimiterBands => new()
     {

@@ -38,6 +38,11 @@ public sealed class FeelRide : IDisposable
             ? new TestHost(scene => RampTrackScene.BuildFlatStrip(scene, bike), frameTime: frameTime)
             : new TestHost(scene => RampTrackScene.Build(scene, bike), frameTime: frameTime);
         Host.Frames(1);
+        // the ride begins where the frame clock meets a physics step, so its inputs reach the same step at every
+        // frame time: a ride compared across frame rates then differs by the frame rate alone, not by a press
+        // landing one step earlier or later (on a kicker that alone can change the take-off by 15°)
+        for (var waited = 0f; Host.Host.FixedStepBacklog > 1e-4f && waited < 2f; waited += frameTime)
+            Host.Frames(1);
         Rider = Motorcycle_Controller.instance ?? throw new InvalidOperationException("the bike did not start");
         Manager = GameManager.instance ?? throw new InvalidOperationException("the course has no level manager");
         StartTime = Time.Elapsed;

@@ -26,14 +26,15 @@ public static class BikeRigs
     /// own values: grounded weight 20, lean speed 2):
     /// <list type="table">
     /// <item>0 Scrambler: speed 88, in-air rotation 150, wheels 0.6 kg, tyre grip 1.2; the all-rounder.</item>
-    /// <item>1 Racer: speed 94, in-air rotation 140, grip 1.3, long and low; quick but slower to flip.</item>
+    /// <item>1 Racer: speed 94, grounded weight 24, in-air rotation 140, grip 1.3, long and low; quick but slower to flip.</item>
     /// <item>2 Trials: wheelbase 1.36, speed 84, grounded weight 15, in-air rotation 165, wheels 0.5 kg, grip 1.4, short and tall; flips fastest.</item>
-    /// <item>3 Thunder: speed 100, in-air rotation 135, wheels 1.3 kg, grip 1.35, longest; the fastest and the heaviest in the air.</item>
+    /// <item>3 Thunder: speed 100, grounded weight 40, in-air rotation 135, wheels 1.3 kg, grip 1.35, longest; the fastest and the heaviest in the air.</item>
     /// </list>
     /// Wheelie strength is 1 on every bike: it multiplies the nose-down pull in the air, and at 15 a bike that left
     /// a kicker nose-up was flung onto its nose. The rig's spin is cleared each step while a lean is held or the bike
     /// flies, so a lean turns the bike at a steady pace in proportion to its torque: in-air rotation 150 turns a
-    /// back flip's 300° in about a second, and the grounded weight 20 raises the nose at under 60°/s.
+    /// back flip's 300° in about a second, and the grounded weight (20, and more on the long bikes, whose wheelbase resists a lift) raises the nose at under
+    /// 60°/s.
     /// </summary>
     public static readonly BikeDesign[] Designs =
     [
@@ -56,6 +57,7 @@ public static class BikeRigs
             FrameRise = 0.38f,
             Fairing = 1f,
             Speed = 94f,
+            GroundedWeightFactor = 24f,
             InAirRotationSpeed = 140f,
             WheelFriction = 1.3f,
         },
@@ -87,6 +89,7 @@ public static class BikeRigs
             FrameRise = 0.4f,
             Fairing = 0.5f,
             Speed = 100f,
+            GroundedWeightFactor = 40f,
             InAirRotationSpeed = 135f,
             WheelMass = 1.3f,
             WheelFriction = 1.35f,
