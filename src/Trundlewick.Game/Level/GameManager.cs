@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using EngineCamera = Trundlewick.Engine.Camera;
@@ -164,6 +165,9 @@ public sealed partial class GameManager : Behaviour
     public Color NightSkyColour = new(0.12f, 0.14f, 0.3f);
     public Color NightEquator = new(0.1f, 0.1f, 0.18f);
     public Color NightGround = new(0.05f, 0.05f, 0.08f);
+
+    /// <summary>Each level's own sky, light and fog, laid over the sky material's (entry i is level i + 1).</summary>
+    public LevelLook[] looks = [];
 
     // ---- HUD ----
 
@@ -416,5 +420,9 @@ public sealed partial class GameManager : Behaviour
         RenderSettings.AmbientSkyColor = top;
         RenderSettings.AmbientEquatorColor = equator;
         RenderSettings.AmbientGroundColor = ground;
+
+        // the sky material sets the kind of day, the level's own look the place
+        if (level >= 1 && level <= looks.Length)
+            looks[level - 1].Apply(Light.Sun, cam);
     }
 }

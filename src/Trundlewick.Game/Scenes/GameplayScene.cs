@@ -34,6 +34,7 @@ public static class GameplayScene
         var manager = go.AddComponent<GameManager>();
         manager.levels = levels.Select(l => l.Template).ToArray();
         manager.target_time_for_3_stars = levels.Select(l => l.target_time_for_3_stars).ToArray();
+        manager.looks = levels.Select(l => l.Look).ToArray();
         manager.playerBikessssss = GameplayBikes.All();
         manager.lvInsPoint = new GameObject("lvInsPoint").Transform;
         manager.playerbikepos = StartMarkers(levels);
@@ -48,6 +49,7 @@ public static class GameplayScene
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         HudBuilder.Build(canvasObject, manager, playing.FinishDistance());
+        HudBuilder.LevelTitle(manager.HUDPanel!, CursorLevel(), playing.Title);
         PausePanelBuilder.Build(canvasObject, manager);
         LevelCompletePanelBuilder.Build(canvasObject, manager);
         LevelFailedPanelBuilder.Build(canvasObject, manager);

@@ -25,4 +25,18 @@ public static class LevelLibrary
 
     /// <summary>The levels shipped with this run's content.</summary>
     public static IReadOnlyList<LevelFile> Levels() => Levels(Application.ContentPath);
+
+    /// <summary>The levels' short names, level 1 first; none when the level files cannot be read (the map then shows numbers only).</summary>
+    public static IReadOnlyList<string> Titles()
+    {
+        try
+        {
+            return Levels().Select(l => l.Title).ToArray();
+        }
+        catch (Exception e) when (e is LevelFileException or InvalidOperationException or IOException)
+        {
+            Log.Warning($"the map shows no level names: {e.Message}");
+            return [];
+        }
+    }
 }

@@ -81,4 +81,16 @@ public static class HudBuilder
         manager.jumpButton = jump;
         return hud;
     }
+
+    /// <summary>The level's number and name across the top of the HUD for the first seconds of the ride.</summary>
+    public static GameObject LevelTitle(GameObject hud, int level, string title)
+    {
+        var card = Card(hud, "LevelTitle", new Vector2(0.5f, 1f), new Vector2(560f, 104f), new Vector2(0f, -92f), Ink, 20f);
+        card.Touchable = false;
+        var banner = card.GameObject;
+        Label(banner, "Number", "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), 22f, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -8f)).Color = Gold;
+        Label(banner, "Title", title, 42f, new Vector2(0.5f, 0f), new Vector2(540f, 60f), new Vector2(0f, 10f));
+        banner.AddComponent<LevelTitleBanner>();
+        return banner;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
@@ -124,6 +125,7 @@ public static class LevelMapBuilder
         records.stars = new Text?[SaveKeys.LevelCount][];
         records.times = new Text?[SaveKeys.LevelCount];
         var markers = new GameObject?[SaveKeys.LevelCount - 1];
+        var titles = LevelLibrary.Titles();
         for (var i = 0; i < SaveKeys.LevelCount; i++)
         {
             var level = i + 1;
@@ -138,6 +140,7 @@ public static class LevelMapBuilder
                 row[s] = Label(button.GameObject, $"Star{s + 1}", "★", 30f, new Vector2(0.5f, 0.5f), new Vector2(40f, 36f), new Vector2((s - 1) * 36f, -12f));
             records.stars[i] = row;
             records.times[i] = Label(button.GameObject, "BestTime", "--", 20f, new Vector2(0.5f, 0f), new Vector2(180f, 26f), new Vector2(0f, 10f), bold: false);
+            Label(button.GameObject, "LevelTitle", i < titles.Count ? titles[i] : string.Empty, 17f, new Vector2(0.5f, 0f), new Vector2(214f, 22f), new Vector2(0f, -24f));
 
             if (level == 1)
                 continue;
