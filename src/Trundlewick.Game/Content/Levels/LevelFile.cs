@@ -222,7 +222,7 @@ public sealed class LevelFile
     /// <summary>Reads the JSON into nodes, checking every value as it goes.</summary>
     private sealed class Reader(string file)
     {
-        private readonly List<(LevelNode Node, string Path, string Target, Type Type)> _references = new();
+        private readonly List<(LevelNode Node, string Path, string Target, FieldSpec Field)> _references = new();
 
         public void Object(JsonElement e, string path)
         {
@@ -391,26 +391,11 @@ public sealed class LevelFile
                 return Colour(v, at);
             if (type.IsEnum)
                 return v.ValueKind == JsonValueKind.String && Enum.TryParse(type, v.GetString(), ignoreCase: false, out var value) ? value : throw Fault(at, $"must be one of {string.Join(", ", Enum.GetNames(type))}");
-            if (type.IsArray && type.GetElementType() is { } element)
-            {
-                if (v.ValueKind != JsonValueKind.Array)
-                    throw Fault(at, "must be a list");
-                var items = new object?[v.GetArrayLength()];
-                var k = 0;
-                foreach (var item in v.EnumerateArray())
-                {
-                    items[k] = Value(item, element, $"{at}[{k}]", node, field);
-                    k++;
-                }
-
-                return new ValueList(element, items);
-            }
-
             if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Engine.Component).IsAssignableFrom(type))
             {
                 if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var target) || target.ValueKind != JsonValueKind.String)
                     throw Fault(at, "must be a reference {\"ref\": \"path/in/level\"}");
-                _references.Add((node, at, target.GetString()!, type));
+                _references.Add((node, at, target.GetString()!, field));
                 return new Reference(target.GetString()!, type);
             }
 
@@ -419,9 +404,10 @@ public sealed class LevelFile
 
         public void ResolveReferences(LevelNode root)
         {
-            foreach (var (_, at, target, type) in _references)
+            foreach (var (_, at, target, field) in _references)
             {
                 var node = root.Find(target) ?? throw Fault(at, $"refers to \"{target}\", which is not in this level");
+                var type = ((Reference)field.Value!).Type;
                 if (typeof(Engine.Component).IsAssignableFrom(type) && type != typeof(Transform)
                     && !node.Components.Exists(c => type.IsAssignableFrom(c.Type)) && !PrimitiveProvides(node, type))
                     throw Fault(at, $"refers to \"{target}\", which has no {type.Name}");
@@ -527,27 +513,11 @@ public sealed class FieldSpec(MemberInfo member)
 
     internal void Apply(object component, Func<string, GameObject> resolve)
     {
-        var value = Value is Reference r ? r.Resolve(resolve(r.Path)) : Value is ValueList l ? l.Resolve(resolve) : Value;
+        var value = Value is Reference r ? r.Resolve(resolve(r.Path)) : Value;
         if (MemberInfo is FieldInfo f)
             f.SetValue(component, value);
         else
             ((PropertyInfo)MemberInfo).SetValue(component, value);
-    }
-}
-
-/// <summary>A list field's values as read; references among them are resolved when the level is built.</summary>
-internal sealed record ValueList(Type Element, object?[] Items)
-{
-    public Array Resolve(Func<string, GameObject> resolve)
-    {
-        var built = Array.CreateInstance(Element, Items.Length);
-        for (var i = 0; i < Items.Length; i++)
-        {
-            var item = Items[i];
-            built.SetValue(item is Reference r ? r.Resolve(resolve(r.Path)) : item, i);
-        }
-
-        return built;
     }
 }
 
