@@ -162,6 +162,8 @@ public sealed class LevelFile
         if (node.Primitive is { } primitive)
         {
             go = MeshRenderer.CreatePrimitive(primitive, node.Name, node.Position, node.Size, node.Color, parent);
+            if (node.Color.A < 1f)
+                go.GetComponent<MeshRenderer>()!.Material.Transparent = true;
         }
         else
         {
