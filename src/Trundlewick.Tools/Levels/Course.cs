@@ -11,6 +11,9 @@ internal sealed record Ref(string Path);
 /// <summary>A built-in effect by name ("Explosion", "Splash", "Fireworks", "Fire").</summary>
 internal sealed record Prefab(string Name);
 
+/// <summary>A physics material: grip and bounce.</summary>
+internal sealed record Friction(float Grip, float Bounce);
+
 /// <summary>What lies at the bottom of a gap in the road.</summary>
 internal enum Pit
 {
@@ -293,10 +296,13 @@ internal sealed class Course
     }
 
     /// <summary>The finish line here, then a run-out and the wall at the end of the world.</summary>
-    public Course Finish(float runOut = 70f)
+    public Course Finish(float runOut = 70f, params string[] afterLine)
     {
         FinishX = X + 10f;
         Flat(runOut);
+        // past the line the bike is brought to a stand: the volumes that take the controls away work here
+        for (var i = 0; i < afterLine.Length; i++)
+            Volume(afterLine[i], FinishX + 6f + (i * 4f) - X);
         var finish = Root.Add(Box("Finish", new Vector3(FinishX, Y + 3f, 0f), new Vector3(1.5f, 6f, Width), "#ffffff", "trigger"));
         finish.Tag = "Complete";
         finish.Visible = false;
@@ -332,6 +338,9 @@ internal sealed class Course
 
     /// <summary>A camera volume: one of the chase camera's pulls, lens changes or angle changes.</summary>
     public Part Camera(string component, float dx = 0f) => Volume(component, dx, parent: Cameras);
+
+    /// <summary>Whether the game has a component class of this name.</summary>
+    public static bool Has(string type) => ComponentTypes.Find(type) is not null;
 
     /// <summary>Adds a component by class name, when the game has that class; fields it lacks are left out.</summary>
     public JsonObject? Add(Part part, string type, params (string Name, object Value)[] fields)
@@ -371,14 +380,24 @@ internal sealed class Course
         string s => JsonValue.Create(s),
         Ref r => new JsonObject { ["ref"] = r.Path },
         Prefab p => new JsonObject { ["prefab"] = p.Name },
+        Friction m => new JsonObject { ["friction"] = Part.Num(m.Grip), ["bounciness"] = Part.Num(m.Bounce) },
         Vector3 v => Part.Vec(v),
         IEnumerable<object> list => new JsonArray(list.Select(Value).ToArray()),
         _ => throw new ArgumentException($"a level field cannot hold {value.GetType().Name}"),
     };
 
-    /// <summary>A keyframed clip on a part: (time, local position, local Euler degrees) keys.</summary>
-    public static void Animate(Part part, float length, bool loop, params (float T, Vector3 Position, Vector3 Rotation)[] keys)
+    /// <summary>A keyframed clip on a part: (time, local position, local Euler degrees) keys; it waits to be switched on.</summary>
+    public static void Animate(Part part, float length, bool loop, params (float T, Vector3 Position, Vector3 Rotation)[] keys) =>
+        Animate(part, length, loop, playing: false, keys);
+
+    /// <summary>
+    /// A keyframed clip on a part. Unless it is <paramref name="playing"/> from the start, its animator begins
+    /// switched off, so the clip runs only when a script switches it on.
+    /// </summary>
+    public static void Animate(Part part, float length, bool loop, bool playing, params (float T, Vector3 Position, Vector3 Rotation)[] keys)
     {
+        if (!playing && !part.Components.Exists(c => (string?)c["type"] == "Animator"))
+            part.Components.Insert(0, new JsonObject { ["type"] = "Animator", ["fields"] = new JsonObject { ["Enabled"] = false } });
         part.Animation = new JsonObject
         {
             ["length"] = Part.Num(length),

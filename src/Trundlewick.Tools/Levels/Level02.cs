@@ -1,27 +1,35 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Open Throttle: farm lanes in the warm afternoon. The lesson is to hold the throttle: the world waits at the
+/// gate until it is held, and the long rollers past the barns only flow for a rider who keeps it open. Two
+/// easy kickers and a speed strip before the last checkpoint.
 /// </summary>
 internal static class Level02
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(2, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
-        c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        var c = new Course(2, "Open Throttle", 30f, new Theme(
+            Road: "#9a7048", RoadSide: "#7a5a3a", Ramp: "#d0a050", NearGround: "#8aa040", FarGround: "#a8b850", Props: Props.Farm,
+            SkyTop: "#5a8ad0", SkyHorizon: "#f2dcb0", Ambient: "#a09070", SunColour: "#ffd9a0", SunPitch: 22f, SunYaw: -60f), warnings);
+
+        var lesson = c.Volume("EnableTutorials3rdLevel", 12f, 1f, name: "ThrottleLesson");
+        c.Add(lesson, "hideGameObject");
+        c.Windmill(90f, 18f, "#c0392b");
+        c.Flat(60f).Hill(18f, 1.4f, 4f, 18f).Hill(18f, 1.4f, 4f, 18f).Flat(30f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.Volume("disableTutorial", 0f, 1f, name: "LessonDone");
+        c.Camera("ZoomOutDistance", 10f);
+        c.Flat(30f).Jump(10f, 2f, 8f, 12f, Pit.Spikes).Flat(40f);
+        c.Camera("zoomInDistance", -10f);
+        c.Hill(20f, 2.2f, 6f, 20f).Flat(30f);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.Volume("SpeedIncreasor", 5f);
+        c.Flat(50f).Jump(12f, 2.2f, 9f, 12f, Pit.Spikes).Flat(30f);
+        c.Volume("SpeedDecreasor", 0f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Bumps(4, 3.5f, 0.5f).Flat(40f);
+        c.Finish(70f, "BikeeeStopOnFinnish");
         c.Surroundings();
         return c;
     }

@@ -1,27 +1,33 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Flip School: golden dunes at the beach in the midday sun. Two tall kickers with long, deep landings give
+/// the air to lean back for a back flip and forward for a front flip; the lesson stops the world at the top of
+/// the first flight. Palms, dunes and a crowd flag that goes up for anyone who flies past.
 /// </summary>
 internal static class Level03
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(3, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
-        c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        var c = new Course(3, "Flip School", 32f, new Theme(
+            Road: "#d8b878", RoadSide: "#b89058", Ramp: "#e8c888", NearGround: "#e0c890", FarGround: "#ecd49a", Props: Props.Dunes,
+            SkyTop: "#2f8ae8", SkyHorizon: "#bfe6f8", Ambient: "#b0a890", SunColour: "#fff8e8", SunPitch: 62f, SunYaw: -20f), warnings);
+
+        c.Flat(70f).Hill(16f, 1.2f, 4f, 16f).Flat(40f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.Camera("ZoomOutFieldOfViewDistance", -20f);
+        c.Volume("StablePoint", -4f);
+        c.Kicker(14f, 3.5f);
+        c.Volume("TutorialInAirLevel3Enabled", 3f, 2f, name: "FlipLesson").Position += new System.Numerics.Vector3(0f, 3.5f, 0f);
+        c.Gap(12f, Pit.Spikes).Landing(18f, 3.5f).Flat(40f);
+        c.Camera("ZoomInFieldOfViewDistance", -10f);
+        c.RisingProp(0f, "EnableAnimLevel3");
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.Flat(40f).Hill(18f, 1.6f, 6f, 18f).Flat(30f);
+        c.Kicker(14f, 3.5f).Gap(13f, Pit.Spikes).Landing(18f, 3.5f).Flat(40f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Bumps(4).Flat(40f);
+        c.Finish(70f, "StopBikeOnChineseHurdle");
         c.Surroundings();
         return c;
     }

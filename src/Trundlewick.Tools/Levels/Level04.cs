@@ -1,27 +1,38 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Quarry Day: a grey stone quarry under a bright day sky. Stones leap from the cutting as the wheels pass,
+/// rocks hang low over the haul road, a crate of explosives waits at the verge and a paper banner marks the
+/// crusher. The camera rises for the long drop into the pit floor and settles again.
 /// </summary>
 internal static class Level04
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(4, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
-        c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        var c = new Course(4, "Quarry Day", 34f, new Theme(
+            Road: "#8c8478", RoadSide: "#6a625a", Ramp: "#a89c8c", NearGround: "#9a928a", FarGround: "#aaa298", Props: Props.Quarry,
+            SkyTop: "#3a8ff0", SkyHorizon: "#d8ecfa", Ambient: "#a0a4a8", SunColour: "#ffffff", SunPitch: 55f, SunYaw: 20f), warnings);
+
+        c.Flat(50f);
+        c.JumpingLog(20f);
+        c.Flat(40f).Slope(25f, 3f).Flat(20f);
+        c.FallingStones(5f);
+        c.Flat(25f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.Camera("CameraAngleChanger", 0f);
+        c.Flat(15f).Drop(2.5f, 25f);
+        c.Camera("CameraAngleChangeNormal", 0f);
+        c.RoadsideTnt(10f);
+        c.Flat(30f).Jump(12f, 2.4f, 10f, 14f, Pit.Chasm).Flat(30f);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.PaperWall(15f, "#f1c40f");
+        c.RollingDrums(35f);
+        c.Flat(60f).Hill(20f, 2f, 8f, 20f).Flat(20f);
+        c.JumpingLog(5f);
+        c.Flat(30f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Bumps(5, 2.5f, 0.4f).Flat(40f);
+        c.Finish(70f, "StopBikeHeree", "OnHeree");
         c.Surroundings();
         return c;
     }

@@ -1,27 +1,34 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Punch Alley: the old works at sunset. Punching posts in the yard throw the bike forward and up, a charge
+/// clears a crate wall, the road runs through a long pipe that clears as the rider enters, and the gaps over the
+/// slag pits grow.
 /// </summary>
 internal static class Level06
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(6, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
+        var c = new Course(6, "Punch Alley", 38f, new Theme(
+            Road: "#5a5450", RoadSide: "#3a3432", Ramp: "#8a7a6a", NearGround: "#5a5040", FarGround: "#6a6050", Props: Props.Factory,
+            SkyTop: "#4a3a70", SkyHorizon: "#f08a50", Ambient: "#806a60", SunColour: "#ff9a60", SunPitch: 10f, SunYaw: 70f, FogStart: 80f, FogEnd: 400f), warnings);
+
         c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        c.PunchPost(0f);
+        c.Flat(50f).Landing(14f, 0.01f).Flat(30f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.BlastWall(20f);
+        c.SignGone(10f, "DISABLEGAMEOBJECTS", "#e67e22");
+        c.Flat(40f).Tube(40f, "#8a8a90").Flat(30f);
+        c.Camera("OnMainCameraObject", 0f);
+        c.Jump(12f, 2.6f, 12f, 14f, Pit.Lava).Flat(30f);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.PunchPost(10f);
+        c.Flat(60f).Hill(18f, 2.2f, 6f, 18f).Flat(20f);
+        c.Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(30f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Bumps(6, 2.5f, 0.5f).Flat(40f);
+        c.Finish(70f, "HideControl", "ShowControls");
         c.Surroundings();
         return c;
     }

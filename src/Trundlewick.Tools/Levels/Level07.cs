@@ -1,27 +1,45 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Brake Hill: a mountain pass on a cold clear morning. The lesson waits at the top of the long descent:
+/// hold the brake down the slope past the hurdles. After it, heavier air on the high road, a punch that lifts
+/// and pushes, and a drop to the valley finish.
 /// </summary>
 internal static class Level07
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(7, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
-        c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        var c = new Course(7, "Brake Hill", 40f, new Theme(
+            Road: "#807060", RoadSide: "#5a5048", Ramp: "#a09080", NearGround: "#5a7a5a", FarGround: "#6a8a62", Props: Props.Alpine,
+            SkyTop: "#2a6ad0", SkyHorizon: "#dceaf8", Ambient: "#90a0b0", SunColour: "#f4f8ff", SunPitch: 30f, SunYaw: 40f), warnings);
+
+        c.Flat(40f).Slope(60f, 9f).Flat(20f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        var hurdles = c.SetPieces.Group("Hurdles");
+        var names = new List<object>();
+        for (var i = 0; i < 4; i++)
+        {
+            var along = 12f + (i * 16f);
+            var h = hurdles.Add(Course.Box($"Hurdle{i}", new System.Numerics.Vector3(c.X + 10f + along, c.Y - (7.2f * along / 80f) + 0.12f, 0f), new System.Numerics.Vector3(0.35f, 0.3f, Course.Width - 0.6f), "#e74c3c"));
+            h.Rotation = new System.Numerics.Vector3(0f, 0f, -5.1f);
+            h.Tag = "SketchFab";
+            names.Add(new Ref($"SetPieces/Hurdles/{h.Name}"));
+        }
+
+        c.Volume("BrakeTutorialEnable", 4f, 1f, name: "BrakeLesson", fields: ("hurdles", names.ToArray()));
+        c.Volume("Level8BrakeTraining", 30f);
+        c.Flat(10f).Slope(80f, -7.2f);
+        c.Volume("BrakeTutorialDisable", 2f, name: "BrakeDone");
+        c.Flat(40f);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.Volume("GravityEnabler", 0f);
+        c.Flat(40f).Hill(14f, 1.2f, 4f, 14f).Flat(20f);
+        c.Volume("GravityDesabler", 0f);
+        c.PunchPost(10f);
+        c.Flat(50f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Jump(12f, 2.6f, 12f, 14f, Pit.Chasm).Flat(20f).Slope(30f, -1.8f).Flat(40f);
+        c.Finish(70f, "StabelePointts");
         c.Surroundings();
         return c;
     }

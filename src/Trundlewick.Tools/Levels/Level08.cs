@@ -1,28 +1,64 @@
+using System.Numerics;
+
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Rope Bridges: a red canyon in the late evening. Plank bridges give way under the wheels and drop the bike
+/// onto the ledge below, a loose slab falls when touched, and the chasms between the mesas are the widest yet.
 /// </summary>
 internal static class Level08
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(8, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
-        c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        var c = new Course(8, "Rope Bridges", 40f, new Theme(
+            Road: "#a0583a", RoadSide: "#6a3420", Ramp: "#c07048", NearGround: "#8a4a2a", FarGround: "#a45a34", Props: Props.Canyon,
+            SkyTop: "#5a4a8a", SkyHorizon: "#f0a878", Ambient: "#a07868", SunColour: "#ffa870", SunPitch: 14f, SunYaw: -50f), warnings);
+
+        c.Flat(50f).Slope(20f, 2f).Flat(20f);
+        FallingBridge(c, 16f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.Destroyer(20f);
+        c.SignGone(0f, "DisableGameObjectLevel29", "#f39c12");
+        c.Flat(40f).Jump(12f, 2.8f, 13f, 14f, Pit.Chasm).Flat(30f);
+        c.Slope(20f, 1.5f).Flat(10f);
+        FallingSlab(c);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.Slope(20f, 2f).Flat(10f);
+        FallingBridge(c, 20f);
+        c.Jump(12f, 2.8f, 14f, 14f, Pit.Chasm).Flat(30f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Hill(18f, 2f, 4f, 18f).Flat(40f);
+        c.Finish(70f, "DisableControls", "EnableControls");
         c.Surroundings();
         return c;
+    }
+
+    /// <summary>
+    /// Planks at road height over a sunken stretch of road: each falls once touched and the bike drops with it
+    /// onto the road below, which runs on; the bridge's far end stands on nothing.
+    /// </summary>
+    private static void FallingBridge(Course c, float length)
+    {
+        var bridge = c.SetPieces.Group(c.Next("FallingBridge"));
+        for (var x = 0f; x < length - 0.01f; x += 4f)
+        {
+            var plank = bridge.Add(Course.Box(c.Next("Plank"), new Vector3(c.X + x + 2f, c.Y - 0.2f, 0f), new Vector3(3.95f, 0.4f, Course.Width - 0.6f), "#8a5a2e"));
+            c.Add(plank, "Rigidbody", ("IsKinematic", true), ("Mass", 20f));
+            c.Add(plank, "Level8BridgeFalling", ("rig", new Ref(plank.Path)));
+        }
+
+        bridge.Add(Course.Shape("cube", "Rail", new Vector3(c.X + (length / 2f), c.Y + 1f, 3.9f), new Vector3(length, 0.12f, 0.12f), "#5a3a1e"));
+        c.Drop(2f, length + 30f);
+    }
+
+    /// <summary>A slab of road that drops away as the bike crosses it, onto the road 1.5 m down.</summary>
+    private static void FallingSlab(Course c)
+    {
+        var group = c.SetPieces.Group(c.Next("Slab"));
+        Course.Animate(group, 1f, false, (0f, Vector3.Zero, Vector3.Zero));
+        var holder = group.Group("Holder");
+        var slab = holder.Add(Course.Box("Slab", new Vector3(c.X + 4f, c.Y - 0.2f, 0f), new Vector3(8f, 0.4f, Course.Width - 0.2f), "#b06848"));
+        c.Add(slab, "AddRigidBodyAfterCollision");
+        c.Drop(1.5f, 30f);
     }
 }

@@ -1,27 +1,43 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Steady Hands: a snowfield in the grey light of a winter noon. The bike steadies itself through the marked
+/// stretches while the punching posts throw it high over the ice; between them an icy patch, loose crates and
+/// the longest chasm so far.
 /// </summary>
 internal static class Level09
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(9, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
+        var c = new Course(9, "Steady Hands", 42f, new Theme(
+            Road: "#c8d0d8", RoadSide: "#8a98a8", Ramp: "#e0e8f0", NearGround: "#e8eef4", FarGround: "#f2f6fa", Props: Props.Snow,
+            SkyTop: "#7a8aa0", SkyHorizon: "#dde4ec", Ambient: "#b0b8c4", SunColour: "#e8eef8", SunPitch: 25f, SunYaw: 10f, FogStart: 70f, FogEnd: 360f), warnings);
+
+        c.Flat(50f);
+        c.Volume("StableBikeLevel9", 0f);
+        c.PunchPost(20f);
+        c.Flat(70f).Landing(12f, 0.01f);
+        c.Volume("StableBikeLevel9Disable", 0f);
+        c.Flat(20f);
+        c.Checkpoint();
+        var ice = c.SetPieces.Add(Course.Shape("wedge", c.Next("IcePatch"), new System.Numerics.Vector3(c.X + 15f, c.Y + 0.5f, 0f), new System.Numerics.Vector3(20f, 1f, Course.Width), "#dff4ff40", "trigger"));
+        ice.Tag = "SketchFab";
+        c.Add(ice, "ChangeMaterialwhenCollide", ("mat", new Friction(0.3f, 0f)));
+        c.LooseCrates(40f);
         c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        c.Volume("EnableControlsOverride", 0f);
+        c.Jump(12f, 2.8f, 14f, 14f, Pit.Chasm);
+        c.Volume("DisableControlsOverride", 6f);
+        c.Flat(30f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.Volume("StableBikeLevel9", 0f);
+        c.PunchPost(15f);
+        c.Flat(70f);
+        c.Volume("StableBikeLevel9Disable", 0f);
+        c.Hill(18f, 2.4f, 4f, 18f).Flat(20f);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
-        c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(40f);
+        c.Finish(70f, "NormalBiikeeeeValues");
         c.Surroundings();
         return c;
     }

@@ -1,27 +1,36 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// See-Saw Yard: a building site under a flat grey sky. Planks on pivots tip as the rider crosses them and the
+/// yard's flags go up beyond; drums lie about, a beacon flashes on and off, and a long container jump leads
+/// to the finish.
 /// </summary>
 internal static class Level10
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(10, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
+        var c = new Course(10, "See-Saw Yard", 42f, new Theme(
+            Road: "#8a8070", RoadSide: "#5a5448", Ramp: "#c09040", NearGround: "#7a7060", FarGround: "#8a8272", Props: Props.Yard,
+            SkyTop: "#8a94a0", SkyHorizon: "#d0d4d8", Ambient: "#a0a0a0", SunColour: "#f0f0f0", SunPitch: 40f, SunYaw: -10f, FogStart: 90f, FogEnd: 420f), warnings);
+
         c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        c.SeeSaw(0f);
+        c.Flat(70f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        var beacon = c.SetPieces.Group(c.Next("Beacon"));
+        beacon.Add(Course.Shape("sphere", "LampOn", new System.Numerics.Vector3(c.X + 20f, 3f, 5.5f), new System.Numerics.Vector3(0.8f, 0.8f, 0.8f), "#ffb000"));
+        beacon.Add(Course.Shape("sphere", "LampOff", new System.Numerics.Vector3(c.X + 20f, 3f, 5.5f), new System.Numerics.Vector3(0.7f, 0.7f, 0.7f), "#5a4a20"));
+        c.Volume("OffAnObject", 5f, fields: ("objectToOn", new Ref($"SetPieces/{beacon.Name}/LampOn")));
+        c.Volume("OnAnObject", 5f, fields: ("objectToOn", new Ref($"SetPieces/{beacon.Name}/LampOff")));
+        c.RollingDrums(30f, 4);
+        c.Flat(60f).Hill(16f, 2f, 6f, 16f).Flat(20f);
+        c.RisingProp(0f, "animactive");
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.Flat(30f);
+        c.Jump(12f, 3f, 15f, 14f, Pit.Chasm).Flat(40f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Bumps(5, 2.5f, 0.45f).Flat(40f);
+        c.Finish(70f, "StopBikeHeree");
         c.Surroundings();
         return c;
     }

@@ -1,27 +1,33 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// High Noon: a desert mesa under a hard blue day sky. A punching post throws the bike straight up onto a
+/// high table; explosives sit in the road, a low-gravity stretch floats the bike over a wide gap, and cacti
+/// line the run to the finish.
 /// </summary>
 internal static class Level12
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(12, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
+        var c = new Course(12, "High Noon", 44f, new Theme(
+            Road: "#c08850", RoadSide: "#905a30", Ramp: "#d8a060", NearGround: "#d09a60", FarGround: "#dcaa70", Props: Props.Mesa,
+            SkyTop: "#1e78f0", SkyHorizon: "#bfe0fa", Ambient: "#b8a890", SunColour: "#fffaf0", SunPitch: 75f, SunYaw: 0f), warnings);
+
         c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        c.PunchPost(0f);
+        c.Flat(60f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.TntTrap(20f);
+        c.Flat(40f).Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(30f);
+        c.TntTrap(10f);
+        c.Flat(30f);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.Volume(string.Empty, 0f, 40f, tag: "gravity", name: "LowGravity");
+        c.Kicker(12f, 2.6f).Gap(18f, Pit.Chasm).Landing(16f, 2.6f).Flat(30f);
+        c.RoadsideTnt(10f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Hill(20f, 2.4f, 4f, 20f).Flat(20f).Jump(12f, 3f, 14f, 14f, Pit.Spikes).Flat(40f);
+        c.Finish(70f, "StopBikeHeree", "OnHeree");
         c.Surroundings();
         return c;
     }

@@ -1,27 +1,34 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Tube Works: the city at night. Glass tubes carry the road between the towers and clear as the rider enters,
+/// boost strips fling the bike on, heavy air presses it down on the flyover, an updraft lifts it over the
+/// widest gap, and a glass pane guards the last tube.
 /// </summary>
 internal static class Level13
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(13, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
-        c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
+        var c = new Course(13, "Tube Works", 46f, new Theme(
+            Road: "#40444c", RoadSide: "#24262c", Ramp: "#5a6070", NearGround: "#1a1e28", FarGround: "#22262e", Props: Props.City,
+            SkyTop: "#060818", SkyHorizon: "#2a2a50", Ambient: "#50587a", SunColour: "#9aa8e0", SunPitch: 40f, SunYaw: 30f, FogStart: 70f, FogEnd: 380f), warnings);
+
+        c.Flat(50f).Tube(40f, "#3a8ac8").Flat(20f);
+        c.Volume(string.Empty, 0f, 20f, tag: "boost", name: "Boost0");
+        c.Flat(40f).Jump(12f, 2.8f, 14f, 14f, Pit.Chasm).Flat(20f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
+        c.Volume("GravityEnabler", 0f);
+        c.Slope(20f, 2f).Flat(40f).Slope(20f, -2f);
+        c.Volume("GravityDesabler", 0f);
+        c.Flat(30f).Tube(50f, "#c83a8a").Flat(20f);
         c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
+        c.Kicker(12f, 2.4f);
+        c.Volume(string.Empty, -2f, 8f, tag: "fly", name: "Updraft").Size = new System.Numerics.Vector3(8f, 2.5f, Course.Width + 1f);
+        c.Gap(22f, Pit.Chasm).Landing(20f, 2.4f).Flat(30f);
         c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.GlassPane(10f);
+        c.Flat(20f).Tube(40f, "#3ac88a").Flat(40f);
+        c.Finish(70f, "DisableControls", "EnableControls");
         c.Surroundings();
         return c;
     }

@@ -1,28 +1,44 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// River Run: a jungle river in the steamy afternoon. Rafts carry the road across the water (splash!),
+/// boats ride at anchor downstream, punching posts throw the bike over the rapids and a rock rises from the
+/// river once the rider has passed it.
 /// </summary>
 internal static class Level14
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(14, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
+        var c = new Course(14, "River Run", 48f, new Theme(
+            Road: "#6a5030", RoadSide: "#3a2a18", Ramp: "#8a6a40", NearGround: "#2a5a2a", FarGround: "#2f6a2c", Props: Props.Jungle,
+            SkyTop: "#5a9ac0", SkyHorizon: "#e0ecd0", Ambient: "#8aa08a", SunColour: "#fff0c0", SunPitch: 45f, SunYaw: -40f, FogStart: 60f, FogEnd: 340f), warnings);
+
+        c.Flat(50f).Slope(10f, 0.6f).Flat(20f);
+        RaftCrossing(c, 14f);
+        c.Flat(30f);
+        c.Checkpoint();
+        c.PunchPost(10f);
+        c.Flat(60f).Landing(10f, 0.01f);
+        c.Boats(c.X);
+        c.Flat(20f).Jump(12f, 2.8f, 14f, 14f, Pit.Water).Flat(30f);
+        c.Checkpoint();
+        RaftCrossing(c, 18f);
+        c.RisingProp(10f, "EnabaleAnimationWithTime", ("timeToEnable", 1f));
+        c.Flat(40f);
+        c.PunchPost(10f);
         c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
-        c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
-        c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Jump(12f, 3f, 15f, 14f, Pit.Water).Flat(40f);
+        c.Finish(70f, "HideControl", "ShowControls");
         c.Surroundings();
         return c;
+    }
+
+    /// <summary>Water as wide as the raft, the raft's deck flush with the road on both banks.</summary>
+    private static void RaftCrossing(Course c, float length)
+    {
+        var x = c.X;
+        c.Gap(length + 2f, Pit.Water);
+        c.Raft(x + 1f, length, c.Y);
     }
 }

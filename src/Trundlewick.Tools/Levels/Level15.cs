@@ -1,27 +1,61 @@
 namespace Trundlewick.Tools.Levels;
 
 /// <summary>
-/// First Tracks: a gentle lesson across a spring meadow in the morning. Every control is taught on its own
-/// stretch (throttle, brake, balance, jump) before a low hump, one small kicker over a shallow ditch and a
-/// washboard to the finish.
+/// Last Light: a volcano at night, the hard run. Lava pits under every jump, explosives in the road, punching
+/// posts, a falling bridge, an updraft over the crater and a boost to the line; the bike burns the whole way.
 /// </summary>
 internal static class Level15
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(15, "First Tracks", 40f, new Theme(
-            Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
-            SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
+        var c = new Course(15, "Last Light", 50f, new Theme(
+            Road: "#3a3230", RoadSide: "#1e1816", Ramp: "#5a4a44", NearGround: "#2a1e1a", FarGround: "#32241e", Props: Props.Volcano,
+            SkyTop: "#0a0408", SkyHorizon: "#6a2010", Ambient: "#7a4a3a", SunColour: "#ff7a3a", SunPitch: 20f, SunYaw: 60f, FogStart: 60f, FogEnd: 320f), warnings);
+
+        c.Volume("EnableFireeeLevel33", 5f);
+        var flags = c.SetPieces.Group("StartFlags");
+        for (var i = 0; i < 2; i++)
+        {
+            var flag = flags.Add(Course.Shape("cube", $"Flag{i}", new System.Numerics.Vector3(20f + (i * 10f), -1f, 5.4f), new System.Numerics.Vector3(0.2f, 3f, 1.6f), "#ff5a14"));
+            Course.Animate(flag, 0.8f, false, (0f, flag.Position, System.Numerics.Vector3.Zero), (0.8f, flag.Position + new System.Numerics.Vector3(0f, 3f, 0f), System.Numerics.Vector3.Zero));
+        }
+
+        c.Volume("AnimaionEnablerForLevel22", 8f, fields: ("anim", new object[] { new Ref("SetPieces/StartFlags/Flag0"), new Ref("SetPieces/StartFlags/Flag1") }));
+        c.Flat(50f).Jump(12f, 2.8f, 14f, 14f, Pit.Lava).Flat(20f);
+        c.TntTrap(10f);
+        c.PunchPost(30f);
+        c.Flat(70f);
+        c.Checkpoint();
+        c.Camera("MaximizeeDistance", 0f);
+        c.Kicker(12f, 2.6f);
+        c.Volume(string.Empty, -2f, 8f, tag: "fly", name: "Updraft").Size = new System.Numerics.Vector3(8f, 2.5f, Course.Width + 1f);
+        c.Gap(22f, Pit.Lava).Landing(20f, 2.6f).Flat(20f);
+        c.Camera("MinimizeDistance", 0f);
+        c.Checkpoint();
+        c.Slope(20f, 2f).Flat(10f);
+        var bridge = c.SetPieces.Group("LastBridge");
+        for (var x = 0f; x < 16f; x += 4f)
+        {
+            var plank = bridge.Add(Course.Box($"Plank{x / 4f}", new System.Numerics.Vector3(c.X + x + 2f, c.Y - 0.2f, 0f), new System.Numerics.Vector3(3.95f, 0.4f, Course.Width - 0.6f), "#5a3a1e"));
+            c.Add(plank, "Rigidbody", ("IsKinematic", true), ("Mass", 20f));
+            c.Add(plank, "Level8BridgeFalling", ("rig", new Ref(plank.Path)));
+        }
+
+        c.Drop(2f, 46f);
+        var pulse = c.SetPieces.Add(Course.Shape("sphere", "LavaPulse", new System.Numerics.Vector3(c.X - 20f, 1f, 12f), new System.Numerics.Vector3(3f, 3f, 3f), "#ff7a1a"));
+        Course.Animate(pulse, 1.2f, true, true, (0f, pulse.Position, System.Numerics.Vector3.Zero), (0.6f, pulse.Position + new System.Numerics.Vector3(0f, 1.5f, 0f), System.Numerics.Vector3.Zero), (1.2f, pulse.Position, System.Numerics.Vector3.Zero));
+        c.Add(pulse, "stopanim");
+        var ember = c.SetPieces.Add(Course.Box("Ember", new System.Numerics.Vector3(c.X, c.Y + 3f, 0f), new System.Numerics.Vector3(1f, 6f, Course.Width), "#ffffff", "trigger"));
+        ember.Tag = "SketchFab";
+        ember.Visible = false;
+        c.Add(ember, "disableGameObject");
+        c.PunchPost(10f);
+        c.TntTrap(40f);
         c.Flat(60f);
-        c.Hill(20f, 2f, 20f, 20f).Flat(40f);
         c.Checkpoint();
-        c.Flat(40f).Hill(15f, 1.2f, 2f, 15f).Flat(50f);
-        c.Jump(12f, 2.5f, 10f, 14f, Pit.Spikes).Flat(40f);
-        c.Checkpoint();
-        c.Flat(60f).Hill(16f, 1.8f, 10f, 16f).Flat(50f);
-        c.Checkpoint();
-        c.Bumps(5).Flat(80f);
-        c.Finish();
+        c.Volume(string.Empty, 0f, 20f, tag: "boost", name: "Boost0");
+        c.Jump(12f, 3f, 16f, 14f, Pit.Lava).Flat(30f);
+        c.Finish(70f);
         c.Surroundings();
         return c;
     }
