@@ -21,6 +21,9 @@ internal enum Pit
     Water,
     Chasm,
     Lava,
+
+    /// <summary>Road at the bottom with a punching post: fall short and it throws the bike by the level's force.</summary>
+    Punch,
 }
 
 /// <summary>
@@ -219,6 +222,12 @@ internal sealed class Course
                 break;
             case Pit.Chasm:
                 group.Add(Box("Rocks", new Vector3(centre, Base + 1f, 0f), new Vector3(length, 2f, Width), "#5a524c"));
+                break;
+            case Pit.Punch:
+                Block(x0, x1, Y - 2.5f);
+                Y -= 2.5f;
+                this.PunchPost((length / 2f) - 1f);
+                Y += 2.5f;
                 break;
             case Pit.Lava:
                 group.Add(Box("Lava", new Vector3(centre, Y - 6f, 0f), new Vector3(length, 1f, Width), "#ff5a14"));

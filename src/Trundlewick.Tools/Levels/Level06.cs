@@ -13,9 +13,7 @@ internal static class Level06
             Road: "#5a5450", RoadSide: "#3a3432", Ramp: "#8a7a6a", NearGround: "#5a5040", FarGround: "#6a6050", Props: Props.Factory,
             SkyTop: "#4a3a70", SkyHorizon: "#f08a50", Ambient: "#806a60", SunColour: "#ff9a60", SunPitch: 10f, SunYaw: 70f, FogStart: 80f, FogEnd: 400f), warnings);
 
-        c.Flat(60f);
-        c.PunchPost(0f);
-        c.Flat(50f).Landing(14f, 0.01f).Flat(30f);
+        c.Flat(60f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(40f);
         c.Checkpoint();
         c.BlastWall(20f);
         c.SignGone(10f, "DISABLEGAMEOBJECTS", "#e67e22");
@@ -23,8 +21,7 @@ internal static class Level06
         c.Camera("OnMainCameraObject", 0f);
         c.Jump(12f, 2.6f, 12f, 14f, Pit.Lava).Flat(30f);
         c.Checkpoint();
-        c.PunchPost(10f);
-        c.Flat(60f).Hill(18f, 2.2f, 6f, 18f).Flat(20f);
+        c.Flat(30f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(20f).Hill(18f, 2.2f, 6f, 18f).Flat(20f);
         c.Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(30f);
         c.Checkpoint();
         c.Bumps(6, 2.5f, 0.5f).Flat(40f);

@@ -15,8 +15,7 @@ internal static class Level09
 
         c.Flat(50f);
         c.Volume("StableBikeLevel9", 0f);
-        c.PunchPost(20f);
-        c.Flat(70f).Landing(12f, 0.01f);
+        c.Flat(20f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(30f);
         c.Volume("StableBikeLevel9Disable", 0f);
         c.Flat(20f);
         c.Checkpoint();
@@ -31,8 +30,7 @@ internal static class Level09
         c.Flat(30f);
         c.Checkpoint();
         c.Volume("StableBikeLevel9", 0f);
-        c.PunchPost(15f);
-        c.Flat(70f);
+        c.Flat(15f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(40f);
         c.Volume("StableBikeLevel9Disable", 0f);
         c.Hill(18f, 2.4f, 4f, 18f).Flat(20f);
         c.Checkpoint();

@@ -13,9 +13,7 @@ internal static class Level12
             Road: "#c08850", RoadSide: "#905a30", Ramp: "#d8a060", NearGround: "#d09a60", FarGround: "#dcaa70", Props: Props.Mesa,
             SkyTop: "#1e78f0", SkyHorizon: "#bfe0fa", Ambient: "#b8a890", SunColour: "#fffaf0", SunPitch: 75f, SunYaw: 0f), warnings);
 
-        c.Flat(60f);
-        c.PunchPost(0f);
-        c.Flat(60f);
+        c.Flat(60f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(40f);
         c.Checkpoint();
         c.TntTrap(20f);
         c.Flat(40f).Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(30f);

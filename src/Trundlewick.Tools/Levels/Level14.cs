@@ -17,16 +17,13 @@ internal static class Level14
         RaftCrossing(c, 14f);
         c.Flat(30f);
         c.Checkpoint();
-        c.PunchPost(10f);
-        c.Flat(60f).Landing(10f, 0.01f);
+        c.Flat(10f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(30f);
         c.Boats(c.X);
         c.Flat(20f).Jump(12f, 2.8f, 14f, 14f, Pit.Water).Flat(30f);
         c.Checkpoint();
         RaftCrossing(c, 18f);
         c.RisingProp(10f, "EnabaleAnimationWithTime", ("timeToEnable", 1f));
-        c.Flat(40f);
-        c.PunchPost(10f);
-        c.Flat(60f);
+        c.Flat(40f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(40f);
         c.Checkpoint();
         c.Jump(12f, 3f, 15f, 14f, Pit.Water).Flat(40f);
         c.Finish(70f, "HideControl", "ShowControls");

@@ -23,8 +23,7 @@ internal static class Level15
         c.Volume("AnimaionEnablerForLevel22", 8f, fields: ("anim", new object[] { new Ref("SetPieces/StartFlags/Flag0"), new Ref("SetPieces/StartFlags/Flag1") }));
         c.Flat(50f).Jump(12f, 2.8f, 14f, 14f, Pit.Lava).Flat(20f);
         c.TntTrap(10f);
-        c.PunchPost(30f);
-        c.Flat(70f);
+        c.Flat(30f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(30f);
         c.Checkpoint();
         c.Camera("MaximizeeDistance", 0f);
         c.Kicker(12f, 2.6f);
@@ -49,9 +48,8 @@ internal static class Level15
         ember.Tag = "SketchFab";
         ember.Visible = false;
         c.Add(ember, "disableGameObject");
-        c.PunchPost(10f);
-        c.TntTrap(40f);
-        c.Flat(60f);
+        c.TntTrap(50f);
+        c.Flat(10f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(50f);
         c.Checkpoint();
         c.Volume(string.Empty, 0f, 20f, tag: "boost", name: "Boost0");
         c.Jump(12f, 3f, 16f, 14f, Pit.Lava).Flat(30f);
