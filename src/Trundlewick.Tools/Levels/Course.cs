@@ -219,6 +219,10 @@ internal sealed class Course
                 var water = group.Add(Box("Water", new Vector3(centre, -1.5f, 0f), new Vector3(length, 3f, Width + 0.2f), "#2a78b8c0", "trigger"));
                 water.Tag = "SketchFab";
                 Add(water, "waterTrigger");
+
+                // under the surface the rider drowns: a bike that sinks is a crash, not a wait
+                var drown = group.Add(Box("Depths", new Vector3(centre, -2.4f, 0f), new Vector3(length, 1.6f, Width), "#ffffff", "trigger"));
+                drown.Visible = false;
                 break;
             case Pit.Chasm:
                 group.Add(Box("Rocks", new Vector3(centre, Base + 1f, 0f), new Vector3(length, 2f, Width), "#5a524c"));

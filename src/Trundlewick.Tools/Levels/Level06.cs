@@ -24,7 +24,7 @@ internal static class Level06
         c.Flat(30f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(20f).Hill(18f, 2.2f, 6f, 18f).Flat(20f);
         c.Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(30f);
         c.Checkpoint();
-        c.Bumps(6, 2.5f, 0.5f).Flat(40f);
+        c.Flat(10f).Bumps(5, 3f, 0.4f).Flat(40f);
         c.Finish(70f, "HideControl", "ShowControls");
         c.Surroundings();
         return c;

@@ -32,9 +32,9 @@ internal static class Level09
         c.Volume("StableBikeLevel9", 0f);
         c.Flat(15f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(40f);
         c.Volume("StableBikeLevel9Disable", 0f);
-        c.Hill(18f, 2.4f, 4f, 18f).Flat(20f);
+        c.Hill(18f, 2.4f, 4f, 18f).Flat(45f);
         c.Checkpoint();
-        c.Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(40f);
+        c.Jump(12f, 2.6f, 12f, 16f, Pit.Spikes).Flat(40f);
         c.Finish(70f, "NormalBiikeeeeValues");
         c.Surroundings();
         return c;

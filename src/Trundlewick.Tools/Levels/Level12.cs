@@ -24,7 +24,7 @@ internal static class Level12
         c.Kicker(12f, 2.6f).Gap(18f, Pit.Chasm).Landing(16f, 2.6f).Flat(30f);
         c.RoadsideTnt(10f);
         c.Checkpoint();
-        c.Hill(20f, 2.4f, 4f, 20f).Flat(20f).Jump(12f, 3f, 14f, 14f, Pit.Spikes).Flat(40f);
+        c.Hill(20f, 2.4f, 4f, 20f).Flat(45f).Jump(12f, 3f, 13f, 15f, Pit.Spikes).Flat(40f);
         c.Finish(70f, "StopBikeHeree", "OnHeree");
         c.Surroundings();
         return c;

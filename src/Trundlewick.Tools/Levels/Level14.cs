@@ -19,13 +19,13 @@ internal static class Level14
         c.Checkpoint();
         c.Flat(10f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(30f);
         c.Boats(c.X);
-        c.Flat(20f).Jump(12f, 2.8f, 14f, 14f, Pit.Water).Flat(30f);
+        c.Flat(30f).Jump(12f, 2.8f, 13f, 14f, Pit.Water).Flat(30f);
         c.Checkpoint();
         RaftCrossing(c, 18f);
         c.RisingProp(10f, "EnabaleAnimationWithTime", ("timeToEnable", 1f));
         c.Flat(40f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(40f);
         c.Checkpoint();
-        c.Jump(12f, 3f, 15f, 14f, Pit.Water).Flat(40f);
+        c.Flat(20f).Jump(12f, 3f, 14f, 15f, Pit.Water).Flat(40f);
         c.Finish(70f, "HideControl", "ShowControls");
         c.Surroundings();
         return c;
