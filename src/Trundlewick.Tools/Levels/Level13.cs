@@ -11,7 +11,7 @@ internal static class Level13
     {
         var c = new Course(13, "Tube Works", 46f, new Theme(
             Road: "#40444c", RoadSide: "#24262c", Ramp: "#5a6070", NearGround: "#1a1e28", FarGround: "#22262e", Props: Props.City,
-            SkyTop: "#060818", SkyHorizon: "#2a2a50", Ambient: "#50587a", SunColour: "#9aa8e0", SunPitch: 40f, SunYaw: 30f, FogStart: 70f, FogEnd: 380f), warnings);
+            SkyTop: "#060818", SkyHorizon: "#2a2a50", Ambient: "#7078a0", SunColour: "#9aa8e0", SunPitch: 40f, SunYaw: 30f, FogStart: 70f, FogEnd: 380f), warnings);
 
         c.Flat(50f).Tube(40f, "#3a8ac8").Flat(20f);
         c.Volume(string.Empty, 0f, 20f, tag: "boost", name: "Boost0");

@@ -172,7 +172,7 @@ internal static class PropKit
     private static void Mesa(Course c, Part p, Vector3 at, string colour)
     {
         var h = 8f + (c.Random() * 14f);
-        p.Add(Course.Shape("cube", c.Next("Mesa"), at + new Vector3(0f, h / 2f, 14f), new Vector3(16f + (c.Random() * 10f), h, 12f), colour));
+        p.Add(Course.Shape("cube", c.Next("Mesa"), at + new Vector3(0f, h / 2f, 34f), new Vector3(16f + (c.Random() * 10f), h, 12f), colour));
     }
 
     private static void Snowman(Course c, Part p, Vector3 at)
@@ -211,7 +211,7 @@ internal static class PropKit
     private static void Tower(Course c, Part p, Vector3 at)
     {
         var h = 14f + (c.Random() * 30f);
-        var tower = p.Group(c.Next("Tower"), at + new Vector3(0f, 0f, 12f));
+        var tower = p.Group(c.Next("Tower"), at + new Vector3(0f, 0f, 26f));
         tower.Add(Course.Shape("cube", "Block", new Vector3(0f, h / 2f, 0f), new Vector3(9f, h, 9f), "#2a3040"));
         for (var row = 3f; row < h - 1f; row += 3.5f)
         {
