@@ -35,31 +35,16 @@ public static class EffectTemplates
     {
         var root = new GameObject("Explosion");
 
-        // a white-hot flash the size of a car, gone in a blink
-        var flash = Burst(root, "Flash", Vector3.Zero, count: 4, lifetime: 0.18f, size: 5.5f);
-        flash.Shape = ParticleShape.Sphere;
-        flash.ShapeRadius = 0.3f;
-        flash.StartSpeed = 0f;
-        flash.StartColor = new Color(1f, 0.97f, 0.8f, 0.95f);
-        flash.EndColor = new Color(1f, 0.8f, 0.4f, 0f);
-
-        var fireball = Burst(root, "Fireball", Vector3.Zero, count: 70, lifetime: 0.75f, size: 0.8f);
-        fireball.Shape = ParticleShape.Sphere;
-        fireball.ShapeRadius = 0.6f;
-        fireball.StartSpeed = 3.5f;
-        fireball.StartSpeedMax = 9f;
-        fireball.GravityModifier = 0.15f;
-        fireball.StartColor = new Color(1f, 0.82f, 0.25f);
-        fireball.EndColor = new Color(0.95f, 0.25f, 0.05f, 0f);
-
-        var smoke = Burst(root, "Smoke", new Vector3(0f, 0.5f, 0f), count: 28, lifetime: 2.4f, size: 1.6f);
+        // drawn in child order with no sorting: the smoke goes first so the fire shows through it, and it
+        // billows a moment after the blast, as the fireball cools
+        var smoke = Burst(root, "Smoke", new Vector3(0f, 0.6f, 0f), count: 30, lifetime: 2.4f, size: 1.7f, time: 0.12f);
         smoke.ShapeAngle = 50f;
         smoke.ShapeRadius = 0.8f;
         smoke.StartSpeed = 1f;
         smoke.StartSpeedMax = 3f;
         smoke.GravityModifier = -0.04f;
-        smoke.StartColor = new Color(0.32f, 0.3f, 0.29f, 0.85f);
-        smoke.EndColor = new Color(0.55f, 0.53f, 0.5f, 0f);
+        smoke.StartColor = new Color(0.36f, 0.33f, 0.31f, 0.75f);
+        smoke.EndColor = new Color(0.6f, 0.58f, 0.55f, 0f);
 
         var debris = Burst(root, "Debris", Vector3.Zero, count: 24, lifetime: 1.3f, size: 0.22f);
         debris.ShapeAngle = 60f;
@@ -68,6 +53,23 @@ public static class EffectTemplates
         debris.GravityModifier = 1f;
         debris.StartColor = new Color(0.28f, 0.2f, 0.12f);
         debris.EndColor = new Color(0.2f, 0.15f, 0.1f, 0f);
+
+        var fireball = Burst(root, "Fireball", Vector3.Zero, count: 90, lifetime: 0.8f, size: 1f);
+        fireball.Shape = ParticleShape.Sphere;
+        fireball.ShapeRadius = 0.6f;
+        fireball.StartSpeed = 3.5f;
+        fireball.StartSpeedMax = 9f;
+        fireball.GravityModifier = 0.15f;
+        fireball.StartColor = new Color(1f, 0.85f, 0.3f);
+        fireball.EndColor = new Color(0.95f, 0.25f, 0.05f, 0f);
+
+        // a white-hot flash the size of a car, gone in a blink
+        var flash = Burst(root, "Flash", Vector3.Zero, count: 4, lifetime: 0.25f, size: 5.5f);
+        flash.Shape = ParticleShape.Sphere;
+        flash.ShapeRadius = 0.3f;
+        flash.StartSpeed = 0f;
+        flash.StartColor = new Color(1f, 0.97f, 0.8f, 0.95f);
+        flash.EndColor = new Color(1f, 0.8f, 0.4f, 0f);
 
         root.AddComponent<EffectRemover>();
         return root;
@@ -133,11 +135,11 @@ public static class EffectTemplates
     {
         var root = new GameObject("Fire");
 
-        var flames = Flow(root, "Flames", Vector3.Zero, rate: 45f, lifetime: 0.8f, size: 0.6f);
-        flames.ShapeAngle = 12f;
-        flames.ShapeRadius = 0.5f;
-        flames.StartSpeed = 1.5f;
-        flames.StartSpeedMax = 3f;
+        var flames = Flow(root, "Flames", Vector3.Zero, rate: 70f, lifetime: 0.9f, size: 0.9f);
+        flames.ShapeAngle = 14f;
+        flames.ShapeRadius = 0.7f;
+        flames.StartSpeed = 1.8f;
+        flames.StartSpeedMax = 3.4f;
         flames.GravityModifier = -0.1f;
         flames.StartColor = new Color(1f, 0.85f, 0.3f);
         flames.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
