@@ -100,6 +100,30 @@ public class LevelFileAnimationTests
         Assert.False(pair.anim[1]!.Enabled);
     }
 
+    [Fact]
+    public void ARampFromTheFileTakesTheNewGripOnItsOwnSurfaceWhenTheRiderArrives()
+    {
+        // the wedge's own collider is its solid surface; a box around it is the trigger
+        var text = Swap(
+            "{\"name\": \"Ice\", \"primitive\": \"wedge\", \"components\": [",
+            "{\"name\": \"Ice\", \"primitive\": \"wedge\", \"size\": [6, 1.5, 4], \"components\": [{\"type\": \"BoxCollider\", \"fields\": {\"IsTrigger\": true, \"Size\": [1, 2, 1]}}, ");
+        var level = LevelFile.Parse("ice.json", text);
+        using var yard = new SetPieceYard();
+        var root = level.Template.Instantiate(new Vector3(0f, 0f, 100f), Quaternion.Identity);
+        var ice = root.Transform.Find("Ice")!.GameObject;
+        var surface = ice.GetComponent<MeshCollider>()!;
+        Assert.False(surface.IsTrigger);
+        Assert.True(ice.GetComponent<BoxCollider>()!.IsTrigger);
+        var rider = yard.Visitor("Player");
+        yard.Frames(2);
+        Assert.NotEqual(0.05f, surface.Material?.DynamicFriction ?? PhysicMaterial.Default.DynamicFriction);
+
+        rider.Transform.Parent!.Position = ice.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        yard.Frames(3);
+        Assert.Equal(0.05f, surface.Material!.DynamicFriction);
+        Assert.Equal(0.3f, surface.Material.Bounciness);
+    }
+
     private static string Swap(string from, string to)
     {
         Assert.Contains(from, Level, StringComparison.Ordinal);
