@@ -76,6 +76,9 @@ public sealed class SetPieceStage : IDisposable
         return (template, built);
     }
 
+    /// <summary>A level manager with nothing to manage, for the set pieces that reach it.</summary>
+    public static GameManager Manager() => new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+
     public bool LoggedError(string fragment) => Host.Logged(LogLevel.Error, fragment);
 
     public static void ResetRunState()
