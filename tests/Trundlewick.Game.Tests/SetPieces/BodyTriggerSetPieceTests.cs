@@ -69,6 +69,44 @@ public class BodyTriggerSetPieceTests
     }
 
     [Fact]
+    public void AFalseWallLetsTheRiderThrough()
+    {
+        using var game = new GameplayFixture();
+        var wall = game.VolumeOnRider("DontFail", "PaperWall");
+        game.Frames(2);
+        Assert.False(wall.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(Motorcycle_Controller.crash);
+    }
+
+    [Fact]
+    public void RollingDrumsSoundAsTheRiderReachesThem()
+    {
+        using var game = new GameplayFixture();
+        var drums = game.VolumeOnRider("RollingDrums", "Drums");
+        var rumble = drums.AddComponent<AudioSource>();
+        rumble.Clip = ClipSynth.Crash;
+        rumble.PlayOnAwake = false;
+        game.Frames(2);
+        Assert.True(rumble.IsPlaying);
+    }
+
+    [Fact]
+    public void StonesTheRiderReachesCrashDownAsOneHeavyBody()
+    {
+        using var game = new GameplayFixture();
+        var stones = game.VolumeOnRider("stones", "Stones");
+        var from = stones.Transform.Position.Y;
+        game.Seconds(0.3f);
+
+        Assert.False(stones.GetComponent<BoxCollider>()!.Enabled);
+        var body = stones.GetComponent<Rigidbody>();
+        Assert.NotNull(body);
+        Assert.Equal(1000f, body.Mass);
+        Assert.True(stones.Transform.Position.Y < from - 1f, $"the stones only fell to {stones.Transform.Position.Y} from {from}");
+        Assert.False(Motorcycle_Controller.crash);
+    }
+
+    [Fact]
     public void ATubeTurnsSeeThroughWhileTheRiderIsInsideIt()
     {
         using var game = new GameplayFixture();
