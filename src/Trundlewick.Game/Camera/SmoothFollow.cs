@@ -184,7 +184,7 @@ public static class ChaseFraming
     public const float Tilt = 3f;
 
     /// <summary>Metres from the road's top up to the body of a bike riding on it.</summary>
-    public const float BodyAboveRoad = 0.7f;
+    public const float BodyAboveRoad = 0.8f;
 
     /// <summary>
     /// How far below the road's top, in metres, the chase camera sees into a cut in the road at <paramref name="across"/>
