@@ -21,6 +21,9 @@ public sealed class VolumeScene : IDisposable
         _above = Game.Bike.body.Transform.Position + new Vector3(0f, 40f, 0f);
     }
 
+    /// <summary>A tag the rider's trigger ignores.</summary>
+    public const string PassableTag = "SketchFab";
+
     public GameplayFixture Game { get; }
 
     public GameManager Manager => Game.Manager;
@@ -34,14 +37,15 @@ public sealed class VolumeScene : IDisposable
 
     /// <summary>
     /// A 2 m trigger volume carrying <paramref name="type"/>, out of the bike's way unless <paramref name="at"/> says
-    /// where; <paramref name="configure"/> sets its fields before it wakes, as a level file does.
+    /// where; <paramref name="configure"/> sets its fields before it wakes, as a level file does. Its tag is one the
+    /// rider's own trigger lets pass, as a volume on the road needs: an untagged one would crash the rider.
     /// </summary>
     public Component Volume(Type type, Action<Component>? configure = null, Vector3? at = null)
     {
         var place = at ?? _above;
         var built = new Template(type.Name, () =>
         {
-            var volume = new GameObject(type.Name);
+            var volume = new GameObject(type.Name) { Tag = PassableTag };
             volume.Transform.Position = place;
             var box = volume.AddComponent<BoxCollider>();
             box.IsTrigger = true;
