@@ -9,6 +9,7 @@ using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
 using Trundlewick.Game.Tests.Finish;
 using Trundlewick.Services.Analytics;
+using Trundlewick.Testing;
 
 namespace Trundlewick.Game.Tests.Volumes;
 
@@ -121,6 +122,34 @@ public class BikeVolumePassTests
 
         Assert.Equal((drag, angularDrag, mass), (bike.body.Drag, bike.body.AngularDrag, bike.body.Mass));
         Assert.False(volume.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLessonVolumeFindsTheFrameOfABikePlacedAfterTheLevel()
+    {
+        using var host = new TestHost();
+        new Template("Lesson", () =>
+        {
+            var lesson = new GameObject("Lesson");
+            lesson.AddComponent<BoxCollider>().IsTrigger = true;
+            lesson.AddComponent<AfterTutorialSetRigidbody>();
+            return lesson;
+        }).Instantiate();
+
+        // then the bike, as the level manager places it: the rider's trigger has no body of its own
+        var frame = new GameObject("Body");
+        frame.Transform.Position = new Vector3(0f, 10f, 0f);
+        var body = frame.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        frame.AddComponent<BoxCollider>();
+        var rider = new GameObject("RiderTrigger") { Tag = "Player" };
+        rider.Transform.SetParent(frame.Transform, false);
+        rider.AddComponent<BoxCollider>().IsTrigger = true;
+        host.Frames(1);
+
+        frame.Transform.Position = Vector3.Zero;
+        host.Frames(2);
+        Assert.Equal(15f, body.Drag);
     }
 
     [Theory]

@@ -20,14 +20,10 @@ internal static class Riders
     public static bool IsPlayerOrTyre(Collider other) => other.CompareTag(Player) || other.CompareTag(Tyre);
 
     /// <summary>
-    /// The rigid body of the first object tagged "Player": its own, or the one its collider rides with (the rider's
-    /// trigger has none of its own and rides with the bike's frame).
+    /// The rigid body of the first object tagged "Player": its own, or the nearest above it that its colliders ride
+    /// with (the rider's trigger has none of its own and rides with the bike's frame).
     /// </summary>
-    public static Rigidbody? PlayerBody()
-    {
-        var player = GameObject.FindWithTag(Player);
-        return player?.GetComponent<Rigidbody>() ?? player?.GetComponent<Collider>()?.AttachedRigidbody;
-    }
+    public static Rigidbody? PlayerBody() => GameObject.FindWithTag(Player)?.GetComponentInParent<Rigidbody>();
 
     public static Motorcycle_Controller? Bike => Motorcycle_Controller.instance;
 
