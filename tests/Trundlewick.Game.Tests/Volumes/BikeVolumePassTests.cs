@@ -226,4 +226,27 @@ public class BikeVolumePassTests
         Assert.False(scene.Manager.isFinished);
         Assert.False(scene.Manager.LevelCompletepanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void APlankUnderTheRealBikeGivesWay()
+    {
+        using var scene = new VolumeScene();
+        var wheel = scene.Bike.rearWheel.Transform.Position;
+        var radius = scene.Bike.rearWheel.GetComponent<SphereCollider>()!.Radius;
+        var structure = new GameObject("Bridge");
+        var animator = structure.AddComponent<Animator>();
+        animator.Enabled = false;
+        var hanger = new GameObject("Hanger");
+        hanger.Transform.SetParent(structure.Transform, false);
+        var plank = new GameObject("Plank") { Tag = VolumeScene.PassableTag };
+        plank.Transform.SetParent(hanger.Transform, false);
+        plank.Transform.Position = wheel - new Vector3(0f, radius + 0.05f, 0f);
+        plank.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.2f, 1f);
+        plank.AddComponent<AddRigidBodyAfterCollision>();
+        scene.Game.Seconds(1f);
+
+        Assert.True(plank.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(animator.Enabled);
+        Assert.True(plank.Transform.Position.Y < wheel.Y - 3f, $"the plank stayed at {plank.Transform.Position}");
+    }
 }
