@@ -249,4 +249,21 @@ public class BikeVolumePassTests
         Assert.True(animator.Enabled);
         Assert.True(plank.Transform.Position.Y < wheel.Y - 3f, $"the plank stayed at {plank.Transform.Position}");
     }
+
+    [Fact]
+    public void TheBurningStretchLightsTheBikesOwnFire()
+    {
+        using var scene = new VolumeScene();
+        var fire = scene.Bike.fireObject!;
+        Assert.False(fire.ActiveSelf);
+        Assert.Same(scene.Bike.body.Transform, fire.Transform.Parent);
+
+        scene.Volume<EnableFireeeLevel33>(at: scene.Game.RiderTriggerPosition);
+        scene.Game.Seconds(0.5f);
+
+        var flames = fire.GetComponent<ParticleSystem>()!;
+        Assert.True(fire.ActiveInHierarchy);
+        Assert.True(flames.IsPlaying);
+        Assert.True(flames.ParticleCount > 0);
+    }
 }
