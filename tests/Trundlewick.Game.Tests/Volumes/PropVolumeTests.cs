@@ -157,12 +157,12 @@ public class PropVolumeTests
     // ---- the bike under the helicopter ----
 
     [Theory]
-    [InlineData(1, 3, new[] { 1, 3 })]
-    [InlineData(2, 2, new[] { 2 })]
-    [InlineData(7, 0, new[] { 0 })]
-    [InlineData(-1, 2, new[] { 2 })]
-    [InlineData(4, -1, new int[0])]
-    public void TheHelicopterShowsTheChosenAndTheShownBike(int currentBike, int shownBike, int[] active)
+    [InlineData(1, 3, new[] { 1, 3 }, new int[0])]
+    [InlineData(2, 2, new[] { 2 }, new int[0])]
+    [InlineData(7, 0, new[] { 0 }, new[] { 7 })]
+    [InlineData(-1, 2, new[] { 2 }, new[] { -1 })]
+    [InlineData(4, -1, new int[0], new[] { 4, -1 })]
+    public void TheHelicopterShowsTheChosenAndTheShownBike(int currentBike, int shownBike, int[] active, int[] missing)
     {
         using var host = new TestHost();
         MainMenu.CurrentBike = currentBike;
@@ -181,11 +181,37 @@ public class PropVolumeTests
             });
 
             Assert.Equal(active, Enumerable.Range(0, 4).Where(i => models[i].ActiveSelf));
-            Assert.DoesNotContain(host.Logs, l => l.Level >= LogLevel.Warning);
+            Assert.Equal(
+                missing.Select(b => $"Level31StableBikeInHeli on \"Helicopter\": objectToOn has no model for bike {b}"),
+                host.Logs.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
         }
         finally
         {
             MainMenu.ResetRunState();
         }
+    }
+
+    // ---- props placed without what they work on ----
+
+    public static TheoryData<string, string> Unset => new()
+    {
+        { nameof(Bikeeeee), "Bikeeeee on \"Prop\": anim is not set" },
+        { nameof(RemoveMeshColliderMirror), "RemoveMeshColliderMirror on \"Prop\": it has no mesh collider to break" },
+        { nameof(AddRigidBodyAfterCollision), "AddRigidBodyAfterCollision on \"Prop\": its grandparent has no animator" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unset))]
+    public void APropWithoutWhatItWorksOnSaysSoAndTheRideGoesOn(string member, string error)
+    {
+        using var host = new TestHost();
+        var prop = new GameObject("Prop");
+        prop.AddComponent<BoxCollider>().Size = new Vector3(3f, 0.2f, 3f);
+        prop.AddComponent(typeof(Bikeeeee).Assembly.GetType($"{typeof(Bikeeeee).Namespace}.{member}", throwOnError: true)!);
+        Ball("tyre", Vector3.Zero);
+        host.AdvanceSeconds(0.5f);
+
+        Assert.Contains(host.Logs, l => l.Level == LogLevel.Error && l.Message == error);
+        Assert.DoesNotContain(host.Logs, l => l.Message.Contains("Exception", StringComparison.Ordinal));
     }
 }

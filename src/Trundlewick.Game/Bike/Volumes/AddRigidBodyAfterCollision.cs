@@ -14,8 +14,12 @@ public sealed class AddRigidBodyAfterCollision : Behaviour
             return;
         if (GetComponent<BoxCollider>() is { } box)
             box.IsTrigger = true;
+        else
+            Riders.Missing(this, "it has no box collider to let the bike through");
         if (Transform.Parent?.Parent?.GameObject.GetComponent<Animator>() is { } structure)
             structure.Enabled = true;
+        else
+            Riders.Missing(this, "its grandparent has no animator");
 
         // both wheels can land in the same step: the piece falls as one body, not two
         if (GetComponent<Rigidbody>() is null)

@@ -17,7 +17,9 @@ public sealed class Level31StableBikeInHeli : Behaviour
     // a list shorter than the bikes shows nothing for the missing ones rather than stopping the level
     private void Show(int bike)
     {
-        if ((uint)bike < (uint)objectToOn.Length)
-            objectToOn[bike]?.SetActive(true);
+        if ((uint)bike < (uint)objectToOn.Length && objectToOn[bike] is { } model)
+            model.SetActive(true);
+        else
+            Riders.Missing(this, $"objectToOn has no model for bike {bike}");
     }
 }

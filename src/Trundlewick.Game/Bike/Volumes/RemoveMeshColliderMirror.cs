@@ -7,7 +7,12 @@ public sealed class RemoveMeshColliderMirror : Behaviour
 {
     public MeshCollider? coss;
 
-    protected override void Awake() => coss = GetComponent<MeshCollider>();
+    protected override void Awake()
+    {
+        coss = GetComponent<MeshCollider>();
+        if (coss is null)
+            Riders.Missing(this, "it has no mesh collider to break");
+    }
 
     protected override void OnCollisionEnter(Collision collision) => Break(collision.Collider);
 

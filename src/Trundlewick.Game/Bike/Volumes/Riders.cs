@@ -25,6 +25,13 @@ internal static class Riders
     /// </summary>
     public static Rigidbody? PlayerBody() => GameObject.FindWithTag(Player)?.GetComponentInParent<Rigidbody>();
 
+    /// <summary>
+    /// A prop placed without what it works on is a level-authoring fault: the step that needs it is skipped with an
+    /// error line naming the prop, its object and what is missing, and the ride goes on.
+    /// </summary>
+    public static void Missing(Behaviour owner, string what) =>
+        Log.Error($"{owner.GetType().Name} on \"{owner.GameObject.Name}\": {what}");
+
     public static Motorcycle_Controller? Bike => Motorcycle_Controller.instance;
 
     public static GameManager? Manager => GameManager.instance;
