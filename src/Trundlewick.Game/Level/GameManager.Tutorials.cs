@@ -65,12 +65,12 @@ public sealed partial class GameManager
         var step = BasicStep();
         SetHint(step switch
         {
-            TutorialButton.Throttle => HintThrottle,
-            TutorialButton.Brake => HintBrake,
-            TutorialButton.Tilt => HintTilt,
-            TutorialButton.Left => HintLeftRight,
-            TutorialButton.Jump => HintJump,
-            _ => HintAnyButton,
+            TutorialButton.Throttle => (HintThrottle, "Hold W or ↑ (the green ▲ button) to ride forward"),
+            TutorialButton.Brake => (HintBrake, "S or ↓ (the red ▼ button) slows the bike down"),
+            TutorialButton.Tilt => (HintTilt, "Tilt with Q and E to lean the bike back and forward"),
+            TutorialButton.Left => (HintLeftRight, "◀ (A or ←) leans back, ▶ (D or →) leans forward"),
+            TutorialButton.Jump => (HintJump, "Space (the JUMP button) hops the bike off the ground"),
+            _ => (HintAnyButton, "You know every control now"),
         });
 
         switch (step)
@@ -166,12 +166,16 @@ public sealed partial class GameManager
             tutorialFunction(false);
     }
 
-    private void SetHint(string hint)
+    /// <summary>The hint goes to child 0 → 0 of the screen; the line under it, naming the keys, to child 0 → 1 if there is one.</summary>
+    private void SetHint((string Hint, string Keys) lines)
     {
-        if (tutorialScreen is null || tutorialScreen.Transform.ChildCount == 0 || tutorialScreen.Transform.GetChild(0).ChildCount == 0)
+        if (tutorialScreen is null || tutorialScreen.Transform.ChildCount == 0)
             return;
-        if (tutorialScreen.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>() is { } text)
-            text.Content = hint;
+        var holder = tutorialScreen.Transform.GetChild(0);
+        if (holder.ChildCount > 0 && holder.GetChild(0).GameObject.GetComponent<Text>() is { } hint)
+            hint.Content = lines.Hint;
+        if (holder.ChildCount > 1 && holder.GetChild(1).GameObject.GetComponent<Text>() is { } keys)
+            keys.Content = lines.Keys;
     }
 
     /// <summary>One cue on the hand at a time, so it points at the step on screen and nothing else.</summary>
@@ -244,6 +248,7 @@ public sealed partial class GameManager
             // letting go once the hint has been seen stops the world until the throttle is held again
             trainingLevelThreee?.SetActive(true);
             Time.TimeScale = 0f;
+            HideGameObjectAnimation.PlaySecond();
         }
     }
 
@@ -286,6 +291,9 @@ public sealed partial class GameManager
             TutorialInAirLevel3Enabled.isInAir = false;
             EnableInAirRightButtonTutorial();
             Time.TimeScale = 0f;
+
+            // the lean-forward prompt itself cheers the flip; the notice would sit on it while the world waits
+            backFlip.SetActive(false);
             return;
         }
 
