@@ -95,16 +95,44 @@ public sealed class LessonFixture : IDisposable
         return volume;
     }
 
+    /// <summary>
+    /// A lesson volume over the rider. Its tag is one the rider's own trigger lets pass: an untagged volume
+    /// touching the rider is a crash.
+    /// </summary>
     public T VolumeOnRider<T>()
-        where T : Behaviour, new() => VolumeOnRider(typeof(T).Name).AddComponent<T>();
+        where T : Behaviour, new() => VolumeOnRider(typeof(T).Name, HarmlessTag).AddComponent<T>();
 
-    /// <summary>The scene loads again, as "Retry" or a revive reloads it.</summary>
+    public const string HarmlessTag = "SketchFab";
+
+    /// <summary>A component of the lesson on a volume well ahead of the rider, there only for its first frame.</summary>
+    public T Ahead<T>()
+        where T : Behaviour, new()
+    {
+        var volume = VolumeOnRider(typeof(T).Name, HarmlessTag);
+        volume.Transform.Position += new Vector3(300f, 0f, 0f);
+        return volume.AddComponent<T>();
+    }
+
+    /// <summary>The scene loads again, as a fresh start from the map does.</summary>
     public void Reload()
     {
         InputDriver.ReleaseAllKeys();
         Host.Host.LoadScene(GameplayScene.BuildIndex);
         Host.Frames(30);
     }
+
+    /// <summary>The "Retry" button: the scene reloads at the end of the frame.</summary>
+    public void Retry()
+    {
+        InputDriver.ReleaseAllKeys();
+        Manager.Buttonsargs("Retry");
+        Host.Frames(30);
+    }
+
+    /// <summary>Which of the six buttons (jump, right, left, throttle, brake, pause) take presses.</summary>
+    public bool[] Usable() =>
+        [Manager.jumpButton!.Interactable, Manager.rightButton!.Interactable, Manager.leftButton!.Interactable,
+         Manager.throttleButton!.Interactable, Manager.brakeButton!.Interactable, Manager.pauseButton!.Interactable];
 
     public static void ResetRunState()
     {
