@@ -19,5 +19,6 @@ public static class GameScenes
         registry.Register(MainMenuScene.BuildIndex, MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);
         LevelEndShowcases.Register(registry);
+        Gameplay.LessonShowcases.Register(registry);
     }
 }
