@@ -54,6 +54,7 @@ public class BikeVolumePassTests
 
         scene.Volume<GravityEnabler>(at: scene.Game.RiderTriggerPosition);
         scene.Frames(2);
+        Assert.Equal(new Vector3(0f, -20f, 0f), Physics.Gravity);
         scene.Game.Host.Host.LoadScene(GameplayScene.BuildIndex);
         scene.Frames(2);
         Assert.Equal(new Vector3(0f, -10f, 0f), Physics.Gravity);
