@@ -25,7 +25,7 @@ public enum AutopilotOutcome
 /// whether it flies, the ground just ahead) and plays through the keys of the on-screen buttons, so each of
 /// its presses reaches the game exactly as a player's key press does. Same level, same presses.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     /// <summary>The keys the rider presses: the driving buttons' first keys.</summary>
     internal const KeyCode Throttle = KeyCode.UpArrow;
@@ -119,13 +119,16 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
+        if (FollowLesson())
+            return;
+
         // the turn as the rider sees it, from the pitch one frame to the next: the frame's own spin lasts a step
         var pitchNow = SignedPitch(bike.body.Transform.EulerAngles.Z);
         var dt = Time.DeltaTime;
         var turning = _lastPitch is { } last && dt > 0f ? Mathf.DeltaAngle(last, pitchNow) / dt : 0f;
         _lastPitch = pitchNow;
 
-        var (throttle, brake, back, forward) = Decide(bike, pitchNow, turning);
+        var (throttle, brake, back, forward) = PressAgain(Decide(bike, pitchNow, turning));
         Press(throttle, brake, back, forward);
     }
 

@@ -151,10 +151,11 @@ internal sealed class Course
     }
 
     /// <summary>A steady climb (or descent) of <paramref name="rise"/> metres over <paramref name="length"/>.</summary>
-    public Course Slope(float length, float rise)
+    public Course Slope(float length, float rise, float? friction = null)
     {
         Block(X, X + length, MathF.Min(Y, Y + rise));
         Wedge(Next("Slope"), X, length, Y, rise, Theme.Road);
+        Track.Children[^1].Friction = friction;
         X += length;
         Y += rise;
         return this;

@@ -15,16 +15,19 @@ internal static class Level03
 
         c.Flat(70f).Hill(16f, 1.2f, 4f, 16f).Flat(40f);
         c.Checkpoint();
+        // the big dune: a kicker at its crest throws the bike far out over the hollow, air for both flips
+        c.Slope(50f, 8.5f).Flat(10f);
         c.Camera("ZoomOutFieldOfViewDistance", -20f);
-        c.Volume("StablePoint", -4f);
         c.Kicker(14f, 3.5f);
         c.Volume("TutorialInAirLevel3Enabled", 3f, 2f, name: "FlipLesson").Position += new System.Numerics.Vector3(0f, 3.5f, 0f);
-        c.Gap(12f, Pit.Spikes).Landing(18f, 3.5f).Flat(40f);
+        c.Gap(26f, Pit.Spikes).Drop(8.5f, 0.01f);
+        c.Volume("StablePoint", -6f);
+        c.Landing(34f, 6.5f).Flat(40f);
         c.Camera("ZoomInFieldOfViewDistance", -10f);
         c.RisingProp(0f, "EnableAnimLevel3");
         c.Checkpoint();
         c.Flat(40f).Hill(18f, 1.6f, 6f, 18f).Flat(30f);
-        c.Kicker(14f, 3.5f).Gap(13f, Pit.Spikes).Landing(18f, 3.5f).Flat(40f);
+        c.Kicker(12f, 3f).Gap(11f, Pit.Spikes).Landing(18f, 3f).Flat(40f);
         c.Checkpoint();
         c.Bumps(4).Flat(40f);
         c.Finish(70f, "StopBikeOnChineseHurdle");
