@@ -15,6 +15,12 @@ public sealed partial class Autopilot
 
     private int _letGo;
 
+    /// <summary>
+    /// The built-in rider rides level 3 as a player who has made both flips of its lesson once: two full turns in
+    /// one flight, landed, are more than its steady hand can promise, and the lesson stops the world until they are.
+    /// </summary>
+    private static void HasHadTheFlipLesson() => SavedSettings.SetInt(Menu.State.SaveKeys.TutorialLeftRight, 1);
+
     /// <summary>The keys a lesson on screen asks for, or null when none is up.</summary>
     internal static (bool Throttle, bool Brake, bool LeanBack, bool LeanForward, bool Jump)? Lesson(GameManager manager)
     {

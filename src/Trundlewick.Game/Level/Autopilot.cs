@@ -85,6 +85,7 @@ public sealed partial class Autopilot : Behaviour
         if (scene.BuildIndex != Scenes.GameplayScene.BuildIndex)
             return;
         Outcome = AutopilotOutcome.Riding;
+        HasHadTheFlipLesson();
         new GameObject(nameof(Autopilot)).AddComponent<Autopilot>().quitWhenDone = _quitWhenDone;
     }
 

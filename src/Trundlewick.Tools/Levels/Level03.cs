@@ -20,9 +20,9 @@ internal static class Level03
         c.Camera("ZoomOutFieldOfViewDistance", -20f);
         c.Kicker(14f, 3.5f);
         c.Volume("TutorialInAirLevel3Enabled", 3f, 2f, name: "FlipLesson").Position += new System.Numerics.Vector3(0f, 3.5f, 0f);
-        c.Gap(26f, Pit.Spikes).Drop(8.5f, 0.01f);
+        c.Gap(17f, Pit.Spikes).Drop(8.5f, 0.01f);
         c.Volume("StablePoint", -6f);
-        c.Landing(34f, 6.5f).Flat(40f);
+        c.Landing(46f, 8f).Flat(40f);
         c.Camera("ZoomInFieldOfViewDistance", -10f);
         c.RisingProp(0f, "EnableAnimLevel3");
         c.Checkpoint();

@@ -39,7 +39,7 @@ internal static class Level07
         c.Volume("GravityEnabler", 0f);
         c.Flat(40f).Hill(14f, 1.2f, 4f, 14f).Flat(20f);
         c.Volume("GravityDesabler", 0f);
-        c.Flat(20f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(30f);
+        c.Flat(30f).Jump(10f, 2.2f, 8f, 13f, Pit.Punch).Flat(30f);
         c.Checkpoint();
         c.Jump(12f, 2.6f, 12f, 14f, Pit.Chasm).Flat(20f).Slope(30f, -1.8f).Flat(40f);
         c.Finish(70f, "StabelePointts");

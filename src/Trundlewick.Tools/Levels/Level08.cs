@@ -43,6 +43,8 @@ internal static class Level08
         for (var x = 0f; x < length - 0.01f; x += 4f)
         {
             var plank = bridge.Add(Course.Box(c.Next("Plank"), new Vector3(c.X + x + 2f, c.Y - 0.2f, 0f), new Vector3(3.95f, 0.4f, Course.Width - 0.6f), "#8a5a2e"));
+            // a falling plank turns into a volume the rider's body drops through: that must not count as a hit
+            plank.Tag = "SketchFab";
             c.Add(plank, "Rigidbody", ("IsKinematic", true), ("Mass", 20f));
             c.Add(plank, "Level8BridgeFalling", ("rig", new Ref(plank.Path)));
         }
@@ -58,6 +60,7 @@ internal static class Level08
         Course.Animate(group, 1f, false, (0f, Vector3.Zero, Vector3.Zero));
         var holder = group.Group("Holder");
         var slab = holder.Add(Course.Box("Slab", new Vector3(c.X + 4f, c.Y - 0.2f, 0f), new Vector3(8f, 0.4f, Course.Width - 0.2f), "#b06848"));
+        slab.Tag = "SketchFab";
         c.Add(slab, "AddRigidBodyAfterCollision");
         c.Drop(1.5f, 30f);
     }

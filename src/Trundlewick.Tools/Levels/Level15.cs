@@ -36,6 +36,7 @@ internal static class Level15
         for (var x = 0f; x < 16f; x += 4f)
         {
             var plank = bridge.Add(Course.Box($"Plank{x / 4f}", new System.Numerics.Vector3(c.X + x + 2f, c.Y - 0.2f, 0f), new System.Numerics.Vector3(3.95f, 0.4f, Course.Width - 0.6f), "#5a3a1e"));
+            plank.Tag = "SketchFab";
             c.Add(plank, "Rigidbody", ("IsKinematic", true), ("Mass", 20f));
             c.Add(plank, "Level8BridgeFalling", ("rig", new Ref(plank.Path)));
         }
