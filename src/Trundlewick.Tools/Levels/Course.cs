@@ -227,6 +227,10 @@ internal sealed class Course
                 break;
             case Pit.Chasm:
                 group.Add(Box("Rocks", new Vector3(centre, Base + 1f, 0f), new Vector3(length, 2f, Width), "#5a524c"));
+
+                // a bike that lands on its wheels down there is still out of the run
+                var floor = group.Add(Box("Bottom", new Vector3(centre, Base + 3f, 0f), new Vector3(length, 2f, Width), "#ffffff", "trigger"));
+                floor.Visible = false;
                 break;
             case Pit.Punch:
                 Block(x0, x1, Y - 2.5f);

@@ -21,8 +21,8 @@ internal static class Level06
         c.Camera("OnMainCameraObject", 0f);
         c.Jump(12f, 2.6f, 12f, 14f, Pit.Lava).Flat(30f);
         c.Checkpoint();
-        c.Flat(30f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(20f).Hill(18f, 2.2f, 6f, 18f).Flat(20f);
-        c.Jump(12f, 2.8f, 13f, 14f, Pit.Spikes).Flat(30f);
+        c.Flat(30f).Jump(10f, 2f, 9f, 12f, Pit.Punch).Flat(20f).Hill(18f, 2.2f, 6f, 18f).Flat(40f);
+        c.Jump(12f, 2.6f, 12f, 15f, Pit.Spikes).Flat(30f);
         c.Checkpoint();
         c.Flat(10f).Bumps(5, 3f, 0.4f).Flat(40f);
         c.Finish(70f, "HideControl", "ShowControls");

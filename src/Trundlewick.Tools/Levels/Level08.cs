@@ -14,7 +14,7 @@ internal static class Level08
             Road: "#a0583a", RoadSide: "#6a3420", Ramp: "#c07048", NearGround: "#8a4a2a", FarGround: "#a45a34", Props: Props.Canyon,
             SkyTop: "#5a4a8a", SkyHorizon: "#f0a878", Ambient: "#a07868", SunColour: "#ffa870", SunPitch: 14f, SunYaw: -50f), warnings);
 
-        c.Flat(50f).Slope(20f, 2f).Flat(20f);
+        c.Flat(50f).Slope(30f, 3.5f).Flat(20f);
         FallingBridge(c, 16f);
         c.Checkpoint();
         c.Destroyer(20f);
@@ -23,9 +23,9 @@ internal static class Level08
         c.Slope(20f, 1.5f).Flat(10f);
         FallingSlab(c);
         c.Checkpoint();
-        c.Slope(20f, 2f).Flat(10f);
+        c.Slope(30f, 3.5f).Flat(10f);
         FallingBridge(c, 20f);
-        c.Jump(12f, 2.8f, 14f, 14f, Pit.Chasm).Flat(30f);
+        c.Jump(12f, 2.8f, 13f, 15f, Pit.Chasm).Flat(30f);
         c.Checkpoint();
         c.Hill(18f, 2f, 4f, 18f).Flat(40f);
         c.Finish(70f, "DisableControls", "EnableControls");
@@ -34,24 +34,10 @@ internal static class Level08
     }
 
     /// <summary>
-    /// Planks at road height over a sunken stretch of road: each falls once touched and the bike drops with it
-    /// onto the road below, which runs on; the bridge's far end stands on nothing.
+    /// A plank bridge at road height over a sunken stretch of road: it gives way under the wheels in one piece
+    /// and the bike drops onto the road below, which runs on; the bridge's far end stands on nothing.
     /// </summary>
-    private static void FallingBridge(Course c, float length)
-    {
-        var bridge = c.SetPieces.Group(c.Next("FallingBridge"));
-        for (var x = 0f; x < length - 0.01f; x += 4f)
-        {
-            var plank = bridge.Add(Course.Box(c.Next("Plank"), new Vector3(c.X + x + 2f, c.Y - 0.2f, 0f), new Vector3(3.95f, 0.4f, Course.Width - 0.6f), "#8a5a2e"));
-            // a falling plank turns into a volume the rider's body drops through: that must not count as a hit
-            plank.Tag = "SketchFab";
-            c.Add(plank, "Rigidbody", ("IsKinematic", true), ("Mass", 20f));
-            c.Add(plank, "Level8BridgeFalling", ("rig", new Ref(plank.Path)));
-        }
-
-        bridge.Add(Course.Shape("cube", "Rail", new Vector3(c.X + (length / 2f), c.Y + 1f, 3.9f), new Vector3(length, 0.12f, 0.12f), "#5a3a1e"));
-        c.Drop(2f, length + 30f);
-    }
+    private static void FallingBridge(Course c, float length) => c.FallingBridge(length);
 
     /// <summary>A slab of road that drops away as the bike crosses it, onto the road 1.5 m down.</summary>
     private static void FallingSlab(Course c)

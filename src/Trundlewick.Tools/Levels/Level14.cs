@@ -25,7 +25,7 @@ internal static class Level14
         c.RisingProp(10f, "EnabaleAnimationWithTime", ("timeToEnable", 1f));
         c.Flat(40f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(40f);
         c.Checkpoint();
-        c.Flat(20f).Jump(12f, 3f, 14f, 15f, Pit.Water).Flat(40f);
+        c.Flat(20f).Jump(12f, 2.8f, 13f, 16f, Pit.Water).Flat(40f);
         c.Finish(70f, "HideControl", "ShowControls");
         c.Surroundings();
         return c;

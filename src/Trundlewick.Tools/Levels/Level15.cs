@@ -31,17 +31,8 @@ internal static class Level15
         c.Gap(22f, Pit.Lava).Landing(20f, 2.6f).Flat(20f);
         c.Camera("MinimizeDistance", 0f);
         c.Checkpoint();
-        c.Slope(20f, 2f).Flat(10f);
-        var bridge = c.SetPieces.Group("LastBridge");
-        for (var x = 0f; x < 16f; x += 4f)
-        {
-            var plank = bridge.Add(Course.Box($"Plank{x / 4f}", new System.Numerics.Vector3(c.X + x + 2f, c.Y - 0.2f, 0f), new System.Numerics.Vector3(3.95f, 0.4f, Course.Width - 0.6f), "#5a3a1e"));
-            plank.Tag = "SketchFab";
-            c.Add(plank, "Rigidbody", ("IsKinematic", true), ("Mass", 20f));
-            c.Add(plank, "Level8BridgeFalling", ("rig", new Ref(plank.Path)));
-        }
-
-        c.Drop(2f, 46f);
+        c.Slope(30f, 3.5f).Flat(10f);
+        c.FallingBridge(16f, then: 46f);
         var pulse = c.SetPieces.Add(Course.Shape("sphere", "LavaPulse", new System.Numerics.Vector3(c.X - 20f, 1f, 12f), new System.Numerics.Vector3(3f, 3f, 3f), "#ff7a1a"));
         Course.Animate(pulse, 1.2f, true, true, (0f, pulse.Position, System.Numerics.Vector3.Zero), (0.6f, pulse.Position + new System.Numerics.Vector3(0f, 1.5f, 0f), System.Numerics.Vector3.Zero), (1.2f, pulse.Position, System.Numerics.Vector3.Zero));
         c.Add(pulse, "stopanim");

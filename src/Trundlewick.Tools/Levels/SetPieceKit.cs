@@ -250,4 +250,26 @@ internal static class SetPieceKit
         head.Add(Course.Shape("cube", "Lamp", new Vector3(0f, 0f, 0.5f), new Vector3(0.6f, 0.6f, 1.2f), colour));
         c.Add(head, "LookAtPlane");
     }
+
+    /// <summary>
+    /// A plank bridge at road height over a sunken stretch of road: one deck that gives way under the wheels and
+    /// drops the bike 3.5 m onto the road below, which runs on; the bridge's far end stands on nothing.
+    /// </summary>
+    public static void FallingBridge(this Course c, float length, float then = 30f)
+    {
+        var bridge = c.SetPieces.Group(c.Next("FallingBridge"));
+        var deck = bridge.Add(Course.Box("Deck", new Vector3(c.X + (length / 2f), c.Y - 0.2f, 0f), new Vector3(length, 0.4f, Course.Width - 0.6f), "#8a5a2e"));
+
+        // the falling deck turns into a volume the rider's body drops through: that must not count as a hit
+        deck.Tag = "SketchFab";
+        var planks = (int)(length / 1.2f);
+        for (var i = 1; i < planks; i++)
+            deck.Add(Course.Box($"Seam{i}", new Vector3(((float)i / planks) - 0.5f, 0.52f, 0f), new Vector3(0.08f / length, 0.05f, 1f), "#4a2a10", "none"));
+        c.Add(deck, "Rigidbody", ("IsKinematic", true), ("Mass", 40f));
+        c.Add(deck, "Level8BridgeFalling", ("rig", new Ref(deck.Path)));
+        bridge.Add(Course.Shape("cube", "Rail", new Vector3(c.X + (length / 2f), c.Y + 1f, 3.9f), new Vector3(length, 0.12f, 0.12f), "#5a3a1e"));
+
+        // deep enough that the rider rides on under anything left of it
+        c.Drop(3.5f, length + then);
+    }
 }
