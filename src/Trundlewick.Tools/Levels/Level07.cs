@@ -41,7 +41,7 @@ internal static class Level07
         c.Volume("GravityDesabler", 0f);
         c.Flat(30f).Jump(10f, 2.2f, 8f, 13f, Pit.Punch).Flat(30f);
         c.Checkpoint();
-        c.Jump(12f, 2.4f, 11f, 15f, Pit.Chasm).Flat(20f).Slope(30f, -1.8f).Flat(40f);
+        c.Flat(30f).Jump(12f, 2.6f, 10f, 15f, Pit.Chasm).Flat(20f).Slope(30f, -1.8f).Flat(40f);
         c.Finish(70f, "StabelePointts");
         c.Surroundings();
         return c;
