@@ -70,6 +70,7 @@ internal sealed class Course
 
     public string Title { get; }
 
+    /// <summary>Seconds for three stars: the built-in rider's slowest clock over the four bikes, and a little.</summary>
     public float ThreeStarTime { get; set; }
 
     public Theme Theme { get; }

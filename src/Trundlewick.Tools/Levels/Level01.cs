@@ -9,7 +9,7 @@ internal static class Level01
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(1, "First Tracks", 40f, new Theme(
+        var c = new Course(1, "First Tracks", 36f, new Theme(
             Road: "#a07a50", RoadSide: "#6d5a44", Ramp: "#c0904c", NearGround: "#4f8f3e", FarGround: "#62a84a", Props: Props.Meadow,
             SkyTop: "#4f8fe0", SkyHorizon: "#cfe4f6", Ambient: "#8a98a8", SunColour: "#fff4dc", SunPitch: 35f, SunYaw: -30f), warnings);
 

@@ -9,7 +9,7 @@ internal static class Level02
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(2, "Open Throttle", 30f, new Theme(
+        var c = new Course(2, "Open Throttle", 29f, new Theme(
             Road: "#9a7048", RoadSide: "#7a5a3a", Ramp: "#d0a050", NearGround: "#8aa040", FarGround: "#a8b850", Props: Props.Farm,
             SkyTop: "#5a8ad0", SkyHorizon: "#f2dcb0", Ambient: "#a09070", SunColour: "#ffd9a0", SunPitch: 22f, SunYaw: -60f), warnings);
 

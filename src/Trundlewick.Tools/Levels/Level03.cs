@@ -9,7 +9,7 @@ internal static class Level03
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(3, "Flip School", 32f, new Theme(
+        var c = new Course(3, "Flip School", 34f, new Theme(
             Road: "#d8b878", RoadSide: "#b89058", Ramp: "#e8c888", NearGround: "#e0c890", FarGround: "#ecd49a", Props: Props.Dunes,
             SkyTop: "#2f8ae8", SkyHorizon: "#bfe6f8", Ambient: "#b0a890", SunColour: "#fff8e8", SunPitch: 62f, SunYaw: -20f), warnings);
 

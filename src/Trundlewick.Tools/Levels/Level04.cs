@@ -9,7 +9,7 @@ internal static class Level04
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(4, "Quarry Day", 34f, new Theme(
+        var c = new Course(4, "Quarry Day", 33f, new Theme(
             Road: "#8c8478", RoadSide: "#6a625a", Ramp: "#a89c8c", NearGround: "#9a928a", FarGround: "#aaa298", Props: Props.Quarry,
             SkyTop: "#3a8ff0", SkyHorizon: "#d8ecfa", Ambient: "#a0a4a8", SunColour: "#ffffff", SunPitch: 55f, SunYaw: 20f), warnings);
 

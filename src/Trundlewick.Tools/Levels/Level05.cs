@@ -9,7 +9,7 @@ internal static class Level05
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(5, "Timber Run", 36f, new Theme(
+        var c = new Course(5, "Timber Run", 30f, new Theme(
             Road: "#7a5a3c", RoadSide: "#4a3a2a", Ramp: "#a07040", NearGround: "#2f5a2a", FarGround: "#3a6a30", Props: Props.Forest,
             SkyTop: "#3a4a80", SkyHorizon: "#e8a070", Ambient: "#7a6a70", SunColour: "#ffb070", SunPitch: 12f, SunYaw: -75f, FogStart: 90f, FogEnd: 420f), warnings);
 

@@ -9,7 +9,7 @@ internal static class Level06
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(6, "Punch Alley", 38f, new Theme(
+        var c = new Course(6, "Punch Alley", 35f, new Theme(
             Road: "#5a5450", RoadSide: "#3a3432", Ramp: "#8a7a6a", NearGround: "#5a5040", FarGround: "#6a6050", Props: Props.Factory,
             SkyTop: "#4a3a70", SkyHorizon: "#f08a50", Ambient: "#806a60", SunColour: "#ff9a60", SunPitch: 10f, SunYaw: 70f, FogStart: 80f, FogEnd: 400f), warnings);
 

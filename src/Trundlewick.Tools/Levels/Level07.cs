@@ -12,7 +12,7 @@ internal static class Level07
 
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(7, "Brake Hill", 40f, new Theme(
+        var c = new Course(7, "Brake Hill", 45f, new Theme(
             Road: "#807060", RoadSide: "#5a5048", Ramp: "#a09080", NearGround: "#5a7a5a", FarGround: "#6a8a62", Props: Props.Alpine,
             SkyTop: "#2a6ad0", SkyHorizon: "#dceaf8", Ambient: "#90a0b0", SunColour: "#f4f8ff", SunPitch: 30f, SunYaw: 40f), warnings);
 

@@ -10,7 +10,7 @@ internal static class Level08
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(8, "Rope Bridges", 40f, new Theme(
+        var c = new Course(8, "Rope Bridges", 32f, new Theme(
             Road: "#a0583a", RoadSide: "#6a3420", Ramp: "#c07048", NearGround: "#8a4a2a", FarGround: "#a45a34", Props: Props.Canyon,
             SkyTop: "#5a4a8a", SkyHorizon: "#f0a878", Ambient: "#a07868", SunColour: "#ffa870", SunPitch: 14f, SunYaw: -50f), warnings);
 

@@ -9,7 +9,7 @@ internal static class Level09
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(9, "Steady Hands", 42f, new Theme(
+        var c = new Course(9, "Steady Hands", 32f, new Theme(
             Road: "#c8d0d8", RoadSide: "#8a98a8", Ramp: "#e0e8f0", NearGround: "#e8eef4", FarGround: "#f2f6fa", Props: Props.Snow,
             SkyTop: "#7a8aa0", SkyHorizon: "#dde4ec", Ambient: "#b0b8c4", SunColour: "#e8eef8", SunPitch: 25f, SunYaw: 10f, FogStart: 70f, FogEnd: 360f), warnings);
 

@@ -9,7 +9,7 @@ internal static class Level10
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(10, "See-Saw Yard", 42f, new Theme(
+        var c = new Course(10, "See-Saw Yard", 29f, new Theme(
             Road: "#8a8070", RoadSide: "#5a5448", Ramp: "#c09040", NearGround: "#7a7060", FarGround: "#8a8272", Props: Props.Yard,
             SkyTop: "#8a94a0", SkyHorizon: "#d0d4d8", Ambient: "#a0a0a0", SunColour: "#f0f0f0", SunPitch: 40f, SunYaw: -10f, FogStart: 90f, FogEnd: 420f), warnings);
 

@@ -11,7 +11,7 @@ internal static class Level11
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(11, "Lift Off", 44f, new Theme(
+        var c = new Course(11, "Lift Off", 28f, new Theme(
             Road: "#7a7470", RoadSide: "#4a4a50", Ramp: "#9a8a7a", NearGround: "#3a6a8a", FarGround: "#5a7a52", Props: Props.Cliffs,
             SkyTop: "#6a78b8", SkyHorizon: "#f8c8a0", Ambient: "#9a8a98", SunColour: "#ffc890", SunPitch: 8f, SunYaw: -85f), warnings);
 

@@ -9,7 +9,7 @@ internal static class Level12
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(12, "High Noon", 44f, new Theme(
+        var c = new Course(12, "High Noon", 31f, new Theme(
             Road: "#c08850", RoadSide: "#905a30", Ramp: "#d8a060", NearGround: "#d09a60", FarGround: "#dcaa70", Props: Props.Mesa,
             SkyTop: "#1e78f0", SkyHorizon: "#bfe0fa", Ambient: "#b8a890", SunColour: "#fffaf0", SunPitch: 75f, SunYaw: 0f), warnings);
 

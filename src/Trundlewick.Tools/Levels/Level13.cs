@@ -9,7 +9,7 @@ internal static class Level13
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(13, "Tube Works", 46f, new Theme(
+        var c = new Course(13, "Tube Works", 29f, new Theme(
             Road: "#40444c", RoadSide: "#24262c", Ramp: "#5a6070", NearGround: "#1a1e28", FarGround: "#22262e", Props: Props.City,
             SkyTop: "#060818", SkyHorizon: "#2a2a50", Ambient: "#7078a0", SunColour: "#9aa8e0", SunPitch: 40f, SunYaw: 30f, FogStart: 70f, FogEnd: 380f), warnings);
 

@@ -9,7 +9,7 @@ internal static class Level14
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(14, "River Run", 48f, new Theme(
+        var c = new Course(14, "River Run", 35f, new Theme(
             Road: "#6a5030", RoadSide: "#3a2a18", Ramp: "#8a6a40", NearGround: "#2a5a2a", FarGround: "#2f6a2c", Props: Props.Jungle,
             SkyTop: "#5a9ac0", SkyHorizon: "#e0ecd0", Ambient: "#8aa08a", SunColour: "#fff0c0", SunPitch: 45f, SunYaw: -40f, FogStart: 60f, FogEnd: 340f), warnings);
 

@@ -8,7 +8,7 @@ internal static class Level15
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(15, "Last Light", 50f, new Theme(
+        var c = new Course(15, "Last Light", 34f, new Theme(
             Road: "#3a3230", RoadSide: "#1e1816", Ramp: "#5a4a44", NearGround: "#2a1e1a", FarGround: "#32241e", Props: Props.Volcano,
             SkyTop: "#0a0408", SkyHorizon: "#6a2010", Ambient: "#7a4a3a", SunColour: "#ff7a3a", SunPitch: 20f, SunYaw: 60f, FogStart: 60f, FogEnd: 320f), warnings);
 
