@@ -13,9 +13,10 @@ namespace Trundlewick.Game.Tests.Level;
 /// <summary>The real gameplay scene on a chosen level, in a headless host, with every run-state owner reset.</summary>
 public sealed class GameplayFixture : IDisposable
 {
-    public GameplayFixture(int? levelCursor = 1, bool autopilot = false)
+    public GameplayFixture(int? levelCursor = 1, bool autopilot = false, int bike = 0)
     {
         ResetRunState();
+        MainMenu.CurrentBike = bike;
         Host = new TestHost();
         GameScenes.RegisterAll(Host.Host.Scenes);
         if (levelCursor is { } cursor)
