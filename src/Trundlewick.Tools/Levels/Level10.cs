@@ -27,7 +27,7 @@ internal static class Level10
         c.RisingProp(0f, "animactive");
         c.Checkpoint();
         c.Flat(30f);
-        c.Jump(12f, 3f, 15f, 14f, Pit.Chasm).Flat(40f);
+        c.Jump(12f, 3f, 13f, 15f, Pit.Chasm).Flat(40f);
         c.Checkpoint();
         c.Bumps(5, 2.5f, 0.45f).Flat(40f);
         c.Finish(70f, "StopBikeHeree");

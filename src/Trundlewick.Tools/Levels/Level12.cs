@@ -22,7 +22,7 @@ internal static class Level12
         c.Checkpoint();
         c.Volume(string.Empty, 0f, 40f, tag: "gravity", name: "LowGravity");
         c.Kicker(12f, 2.6f).Gap(18f, Pit.Chasm).Landing(16f, 2.6f).Flat(30f);
-        c.RoadsideTnt(10f);
+        c.RoadsideTnt(-12f);
         c.Checkpoint();
         c.Hill(20f, 2.4f, 4f, 20f).Flat(45f).Jump(12f, 3f, 13f, 15f, Pit.Spikes).Flat(40f);
         c.Finish(70f, "StopBikeHeree", "OnHeree");

@@ -116,6 +116,9 @@ public sealed class RiderFrameTests
     {
         using var game = new GameplayFixture();
         var bike = game.Bike;
+
+        // settled on the road first, so lifting it away ends the wheels' contact as a take-off does
+        game.Frames(30);
         Motorcycle_Controller.isControllable = false;
 
         // high above the road and weightless, the whole bike is turned about the frame

@@ -17,9 +17,9 @@ public class ContentCheckCommandTests
 
     public static TheoryData<string, string, string, string> Faults => new()
     {
-        { "level01.json", "\"type\": \"AnimationSpeedUp\"", "\"type\": \"SpeedThing\"", "level01.json: SpeedUp.components[0].type" },
+        { "level01.json", "\"type\": \"AutoRotate\"", "\"type\": \"SpeedThing\"", "level01.json: SetPieces/Windmill0/Hub.components[0].type" },
         { "level03.json", "\"tag\": \"Complete\"", "\"tag\": \"Finish\"", "level03.json: root: a level has one finish line" },
-        { "level07.json", "\"primitive\": \"wedge\"", "\"primitive\": \"ramp\"", "level07.json: Track/Kicker0.primitive" },
+        { "level07.json", "\"primitive\": \"wedge\"", "\"primitive\": \"ramp\"", "level07.json: Track/Slope0.primitive" },
     };
 
     [Theory]

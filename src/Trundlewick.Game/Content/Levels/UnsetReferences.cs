@@ -28,3 +28,7 @@ using Trundlewick.Game.Content.Levels;
 // camera companions that find the main camera or the bike themselves
 [assembly: MayBeUnset("CameraaaaEnabler", "cameraaaaa")]
 [assembly: MayBeUnset("LookAtPlane", "heli")]
+
+// the brake lesson's two volumes keep the body of the object tagged "Player" on their first frame
+[assembly: MayBeUnset("BrakeTutorialEnable", "body")]
+[assembly: MayBeUnset("BrakeTutorialDisable", "body")]
