@@ -24,8 +24,9 @@ public class FirstRunJourneyTests : IDisposable
         "1060 tap Level1",
         // the autopilot finishes level 1 a little after frame 3200; its panel has paid the coins by frame 3700
         "3700 tap Next",
-        "4000 tap Pause",
-        "4060 tap Home",
+        // level 2 teaches the throttle first, and its lesson keeps the pause button until the lesson's end
+        "4700 tap Pause",
+        "4760 tap Home",
     ];
 
     private readonly string _dataDir = TestHost.NewTempDirectory();
@@ -53,7 +54,7 @@ public class FirstRunJourneyTests : IDisposable
         { 1400, "Gameplay", "HUDPanel", 1 },
         { 3650, "Gameplay", "LevelCompletepanel", 1 },
         { 3900, "Gameplay", "HUDPanel", 2 },
-        { 4500, "MainMenu", "mainmenuPanel", null },
+        { 5200, "MainMenu", "mainmenuPanel", null },
     };
 
     [Theory]
@@ -70,7 +71,7 @@ public class FirstRunJourneyTests : IDisposable
     [Fact]
     public void BackOnTheMenuTheBalanceHoldsTheFinishedLevelsCoins()
     {
-        var root = RunJourney(4500);
+        var root = RunJourney(5200);
         Assert.Equal(1, root.GetProperty("build_index").GetInt32());
         // at least the level's coins and one star; flips and a better grade only add to it
         Assert.InRange(root.GetProperty("coins").GetInt32(), GameManager.Payout(1, 0, 0, 1), 100_000);
