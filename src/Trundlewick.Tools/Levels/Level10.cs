@@ -25,6 +25,7 @@ internal static class Level10
         c.RollingDrums(30f, 4);
         c.Flat(60f).Hill(16f, 2f, 6f, 16f).Flat(20f);
         c.RisingProp(0f, "animactive");
+        c.RisingProp(25f, "Bikeeeee");
         c.Checkpoint();
         c.Flat(30f);
         c.Jump(12f, 3f, 13f, 15f, Pit.Chasm).Flat(40f);

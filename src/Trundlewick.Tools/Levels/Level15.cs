@@ -45,6 +45,10 @@ internal static class Level15
         c.Checkpoint();
         c.Volume(string.Empty, 0f, 20f, tag: "boost", name: "Boost0");
         c.Jump(12f, 3f, 16f, 14f, Pit.Lava).Flat(30f);
+        // the crater's beacon turns from the start; its stop lies beyond where a finished bike comes to rest
+        var beacon = c.SetPieces.Add(Course.Shape("cube", "Beacon", new System.Numerics.Vector3(c.X + 14f, c.Y + 7f, 6f), new System.Numerics.Vector3(0.6f, 0.6f, 3f), "#ffd040"));
+        Course.Animate(beacon, 2f, true, (0f, beacon.Position, System.Numerics.Vector3.Zero), (1f, beacon.Position, new System.Numerics.Vector3(0f, 180f, 0f)), (2f, beacon.Position, new System.Numerics.Vector3(0f, 359f, 0f)));
+        c.Volume("DisableAnimation", 50f, fields: ("anim", new Ref("SetPieces/Beacon")));
         c.Finish(70f);
         c.Surroundings();
         return c;
