@@ -23,6 +23,11 @@ public class LevelCheckerTests
         { "a kicker clears a 10 m hole", Kicker, null },
         { "a flat 10 m hole: the bike drops into the far edge", [Road("RoadA", -10, 100), Road("RoadB", 110, 200)], "Track/RoadA|the ground ends at x = 100.0|Track/RoadB at x = 110.0, a gap of 10.0 m" },
         { "a 30 m hole", [Road("RoadA", -10, 100), Road("RoadB", 130, 200)], "Track/RoadA|a gap of 30.0 m" },
+        {
+            "the same kicker is too small for a 30 m hole",
+            [Road("RoadA", -10, 90), Ramp("Kicker", 90, 100, 2.5f), Ramp("Landing", 130, 142, 2.5f, down: true), Road("RoadB", 130, 200)],
+            "Track/Kicker|the ground ends at x = 100.0|Track/Landing at x = 130.0, a gap of 30.0 m"
+        },
         { "the road stops short of the finish", [Road("RoadA", -10, 150)], "Track/RoadA|no ground follows before the finish at x = 189.3" },
         {
             "a 30 m hole under a lifting volume",
@@ -79,6 +84,16 @@ public class LevelCheckerTests
         {
             "a punch obstacle behind a see-through wall",
             [Road("Road", -10, 200), Box("Wall", 60, 4, -6, 20, 8, 1, "none", "\"color\": \"#ffffff66\""), Box("Punch", 60, 1, 0, 1, 2, 1, extra: "\"tag\": \"punch\"")],
+            null
+        },
+        {
+            "an unseen untagged volume across the road behind a wall crashes a rider who never saw it",
+            [Road("Road", -10, 200), Box("Wall", 60, 4, -6, 20, 8, 1, "none"), Box("Trap", 60, 1.5f, 0, 2, 3, 8, "trigger", "\"visible\": false")],
+            "Track/Trap|behind Track/Wall"
+        },
+        {
+            "a volume that catches falls far below the way is no hazard, though the grass hides it",
+            [Road("Road", -10, 200), Verge("Verge", -10, 200), Box("Catch", 95, -30, 0, 210, 2, 100, "trigger", "\"visible\": false")],
             null
         },
     };

@@ -133,10 +133,14 @@ internal sealed class LevelCourse
 
     private const float Gravity = 10f;
 
-    /// <summary>A bike's take-off speed lies between its speed a few seconds into a run and its top speed, m/s.</summary>
-    private const float SlowestTakeOff = 15f;
+    /// <summary>
+    /// The speed a bike leaves an edge at, m/s: every bike on the throttle rides the flat at about 24 m/s ten
+    /// seconds in; this leaves a margin for a short run-up or a touch of the brake.
+    /// </summary>
+    private const float TakeOffSpeed = 20f;
 
-    private const float FastestTakeOff = 24f;
+    /// <summary>How far below the edge the far side of a gap may lie and still be the way on.</summary>
+    private const float FarSideDrop = 2f;
 
     /// <summary>The chase camera: this far to the side of the track line and this high above the bike's body.</summary>
     private const float CameraSide = 10f;
@@ -157,13 +161,25 @@ internal sealed class LevelCourse
 
     private static readonly HashSet<string> HazardTags = new(StringComparer.Ordinal) { "punch", "spikes" };
 
+    /// <summary>The tags of volumes the rider's body passes through unharmed; a volume with any other tag (or none) crashes it.</summary>
+    private static readonly HashSet<string> HarmlessTags = new(StringComparer.Ordinal)
+    {
+        "Complete", "animatorEnabler", "animatorEnabler1", "DontFail", "SketchFab", "tube", "tutorial", "rotater", "rotateroff",
+        "rotater2", "rotatenow", "boost", "rigidoff", "spikes", "heliTakeAway", "cam", "RollingDrums", "gravity", "stones",
+        "Checkpoint", "Breakable", "fly", "flyJungle", "left", "flyleft", "flyDown", "right",
+    };
+
+    /// <summary>The rider's body rides from this high above the ground to this high.</summary>
+    private const float RiderLow = 0.3f;
+
+    private const float RiderHigh = 2.5f;
+
     private readonly LevelFile _level;
     private readonly List<LevelShape> _shapes;
     private readonly HashSet<LevelNode> _active = new();
     private readonly Dictionary<LevelNode, List<LevelShape>> _subtree = new();
     private readonly List<LevelShape> _ground;
     private readonly float _track;
-    private readonly float _speed;
 
     /// <summary>The height the walk rode at, one entry per look from the start on.</summary>
     private readonly List<float> _ride = new();
@@ -176,15 +192,12 @@ internal sealed class LevelCourse
         Subtrees(level.Root);
         _ground = _shapes.Where(s => s.Node.Collider == ColliderKind.Solid && _active.Contains(s.Node) && !IsHazard(s.Node)).ToList();
         _track = level.Start.Z;
-        var pace = level.FinishDistance() / level.target_time_for_3_stars;
-        _speed = Math.Clamp(pace, SlowestTakeOff, FastestTakeOff);
     }
 
     /// <summary>
     /// Walks the top of the solid ground along +X from the start marker. Where the ground falls away the bike
-    /// flies at the level's take-off speed (its pace over the three-star time, within a bike's speeds) from the
-    /// edge's own slope; it lands on the first surface its path comes down on. A path that falls deeper than
-    /// <see cref="MaxFall"/> or runs into a face is a gap, which is a fault unless a volume that carries the bike
+    /// flies at <see cref="TakeOffSpeed"/> from the edge's own slope and lands on the first surface its path comes
+    /// down on. A path that falls deeper than <see cref="MaxFall"/> or runs into a face is a gap, which is a fault unless a volume that carries the bike
     /// or a set piece (a moving or animated body, a bike volume, a set-piece script) spans it.
     /// </summary>
     public LevelFault? Unreachable()
@@ -229,14 +242,15 @@ internal sealed class LevelCourse
             return new LevelFault(
                 _level.File,
                 LevelChecker.Where(riding!.Node),
-                $"the finish cannot be reached: the ground ends at x = {LevelChecker.Metres(x)} and a jump at {LevelChecker.Metres(_speed)} m/s comes down short; {across}, with no ramp, volume or set piece across it");
+                $"the finish cannot be reached: the ground ends at x = {LevelChecker.Metres(x)} and a jump at {LevelChecker.Metres(TakeOffSpeed)} m/s comes down short; {across}, with no ramp, volume or set piece across it");
         }
 
         return null;
     }
 
     /// <summary>
-    /// Every hazard (tagged "punch" or "spikes", a spike, an explosive set piece) that none of the chase camera's
+    /// Every hazard (tagged "punch" or "spikes", a spike, an explosive set piece, a volume that crashes the rider)
+    /// that none of the chase camera's
     /// places as the bike comes up to it can see: the line to it runs under the verge on the camera's side or
     /// through a taller object in between.
     /// </summary>
@@ -246,10 +260,15 @@ internal sealed class LevelCourse
             Unreachable();
         foreach (var node in _level.Root.All())
         {
-            if (!IsHazard(node) || !_active.Contains(node))
+            var killer = IsKillVolume(node);
+            if (!(IsHazard(node) || killer) || !_active.Contains(node))
                 continue;
             var seen = SeenPart(node);
             var targets = _subtree[seen].Where(s => s.Node.Visible && _active.Contains(s.Node)).ToList();
+
+            // a volume that is felt but not drawn: at least the place it covers must be in view
+            if (targets.Count == 0 && killer)
+                targets = _shapes.Where(s => s.Node == node).ToList();
             if (targets.Count == 0)
                 continue;
             var own = new HashSet<LevelNode>(_subtree[node].Concat(_subtree[seen]).Select(s => s.Node));
@@ -283,6 +302,26 @@ internal sealed class LevelCourse
         (node.Tag is { } tag && HazardTags.Contains(tag))
         || node.Name.StartsWith("Spike", StringComparison.OrdinalIgnoreCase)
         || node.Components.Exists(c => Explosives.Contains(c.Type.Name));
+
+    /// <summary>
+    /// A volume that would crash a rider passing through it: a trigger with a tag the rider's body does not know,
+    /// across the track line at the height the rider rides at there (a catch volume far below the way is not one).
+    /// </summary>
+    private bool IsKillVolume(LevelNode node)
+    {
+        if (node.Collider != ColliderKind.Trigger || (node.Tag is { } tag && HarmlessTags.Contains(tag)))
+            return false;
+        foreach (var shape in _shapes)
+        {
+            if (shape.Node != node || shape.Min.Z > _track || shape.Max.Z < _track)
+                continue;
+            var ride = RideHeight((shape.Min.X + shape.Max.X) / 2f);
+            if (shape.Min.Y <= ride + RiderHigh && shape.Max.Y >= ride + RiderLow)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>What the player sees of a hazard: an explosive's charge when it names one, else the hazard itself.</summary>
     private LevelNode SeenPart(LevelNode hazard)
@@ -376,13 +415,14 @@ internal sealed class LevelCourse
     /// <summary>The flight from the edge at (<paramref name="x"/>, <paramref name="h"/>): where it lands, or false if it falls too deep or hits a face.</summary>
     private bool Fly(float x, float h, float angle, out float landX, out float landH, out LevelShape? landPiece)
     {
-        var along = _speed * MathF.Cos(angle);
-        var up = _speed * MathF.Sin(angle);
+        var along = TakeOffSpeed * MathF.Cos(angle);
+        var up = TakeOffSpeed * MathF.Sin(angle);
         for (var d = Step; ; d += Step)
         {
             var t = d / along;
             var y = h + (up * t) - (Gravity * t * t / 2f);
-            Ride(x + d, y);
+            // the camera keeps to about the edge's height through a flight: it follows the height with a lag
+            Ride(x + d, h);
             if (y < h - MaxFall)
                 break;
             float? land = null;
@@ -420,7 +460,7 @@ internal sealed class LevelCourse
     {
         for (var at = x + Step; at < finishX; at += Step)
         {
-            if (GroundTop(at, h + StepUp, out farPiece) is { } top && top >= h - MaxFall)
+            if (GroundTop(at, h + StepUp, out farPiece) is { } top && top >= h - FarSideDrop)
             {
                 farH = top;
                 return at;
