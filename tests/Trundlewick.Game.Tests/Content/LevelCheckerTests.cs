@@ -120,6 +120,11 @@ public class LevelCheckerTests
         { "{\"type\": \"Rigidbody\"}, {\"type\": \"torque\", \"fields\": {\"speed\": 4}}", null },
         { "{\"type\": \"SmoothFollow2\"}", "small.json: Track/Prop.components[0].fields.target: SmoothFollow2 needs its reference \"target\"" },
         { "{\"type\": \"SmoothFollow2\", \"fields\": {\"target\": {\"ref\": \"Track/Road\"}}}", null },
+        { "{\"type\": \"Bombbb\", \"fields\": {\"tnt\": {\"ref\": \"Track/Road\"}}}", "small.json: Track/Prop.components[0].fields.explosion: Bombbb needs its reference \"explosion\" (Template) and it is not set; give it as {\"prefab\": \"Name\"}" },
+
+        // the charge is the explosive's own object when none is named
+        { "{\"type\": \"TNTBombExplode\", \"fields\": {\"explosion\": {\"prefab\": \"Explosion\"}, \"deathCollider\": {\"ref\": \"Track/Road\"}}}", null },
+        { "{\"type\": \"AnimaionEnablerForLevel22\"}", "small.json: Track/Prop.components[0].fields.anim: AnimaionEnablerForLevel22 needs its reference \"anim\" (Animator[]) and it is not set; give it as a list [{\"ref\": \"path/in/level\"}, ...]" },
     };
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Numerics;
 using System.Reflection;
 using Trundlewick.Engine;
 
@@ -73,7 +72,12 @@ public static class LevelChecker
                 {
                     if (spec.Fields.Exists(f => f.MemberInfo.Name == field.Name))
                         continue;
-                    var how = field.FieldType == typeof(Template) ? "{\"prefab\": \"Name\"}" : "{\"ref\": \"path/in/level\"}";
+                    var kind = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
+                    var how = kind == typeof(Template) ? "{\"prefab\": \"Name\"}"
+                        : kind == typeof(PhysicMaterial) ? "{\"friction\": f, \"bounciness\": b}"
+                        : "{\"ref\": \"path/in/level\"}";
+                    if (field.FieldType.IsArray)
+                        how = $"a list [{how}, ...]";
                     faults.Add(new LevelFault(
                         level.File,
                         $"{Where(node)}.components[{i}].fields.{field.Name}",
@@ -85,7 +89,7 @@ public static class LevelChecker
 
     /// <summary>
     /// The references of a game component that a level must give: its public fields of object, transform,
-    /// component or template kind (single or a list), less those marked as allowed to stay unset. The engine's
+    /// component, effect template or physics material kind (single or a list), less those marked as allowed to stay unset. The engine's
     /// own components fill their references themselves.
     /// </summary>
     public static IReadOnlyList<FieldInfo> RequiredReferences(Type component) => Required.GetOrAdd(component, type =>
@@ -106,6 +110,6 @@ public static class LevelChecker
             return IsReference(type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return IsReference(type.GetGenericArguments()[0]);
-        return type == typeof(GameObject) || type == typeof(Template) || typeof(Engine.Component).IsAssignableFrom(type);
+        return type == typeof(GameObject) || type == typeof(Template) || type == typeof(PhysicMaterial) || typeof(Engine.Component).IsAssignableFrom(type);
     }
 }
