@@ -22,7 +22,7 @@ public enum AutopilotOutcome
 
 /// <summary>
 /// A built-in rider for unattended runs. It looks only at what a player sees (the bike's pitch and speed,
-/// whether it flies, the ground just ahead) and plays through the keys of the on-screen buttons, so each of
+/// whether it flies, the ground just ahead, the lesson's prompt) and plays through the keys of the on-screen buttons, so each of
 /// its presses reaches the game exactly as a player's key press does. Same level, same presses.
 /// </summary>
 public sealed class Autopilot : Behaviour
