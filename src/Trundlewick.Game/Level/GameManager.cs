@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level.Tutorials;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using EngineCamera = Trundlewick.Engine.Camera;

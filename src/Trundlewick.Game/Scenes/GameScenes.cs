@@ -14,9 +14,11 @@ public static class GameScenes
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
         registry.Register(RampTrackScene.Name, RampTrackScene.Build);
+        registry.Register(Effects.EffectsYardScene.Name, Effects.EffectsYardScene.Build);
         registry.Register(StartupScene.BuildIndex, StartupScene.Name, StartupScene.Build);
         registry.Register(MainMenuScene.BuildIndex, MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);
         LevelEndShowcases.Register(registry);
+        Gameplay.LessonShowcases.Register(registry);
     }
 }

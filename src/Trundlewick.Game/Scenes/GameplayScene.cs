@@ -72,14 +72,19 @@ public static class GameplayScene
     /// <summary>"Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake.</summary>
     private static (GameObject Rig, EngineCamera Lens) CameraRig()
     {
-        var rig = new GameObject("Main Camera");
-        rig.Transform.Position = new Vector3(0f, 3f, -10f);
+        var rig = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
+        rig.Transform.Position = new Vector3(0f, ChaseFraming.Height, -ChaseFraming.Distance);
         rig.AddComponent<Animator>();
         var follow = rig.AddComponent<SmoothFollow>();
-        follow.distance = 10f;
-        follow.height = 2.6f;
+        follow.distance = ChaseFraming.Distance;
+        follow.height = ChaseFraming.Height;
+
+        // the pivot slides the lens ahead of the bike and tips it down: the bike sits left of centre with the
+        // road it is heading for, and what lies below the road, in view; a crash eases the pivot back to the rig
         var pivot = new GameObject("CameraPivot");
         pivot.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        pivot.Transform.LocalPosition = new Vector3(ChaseFraming.Lead, 0f, 0f);
+        pivot.Transform.LocalRotation = Rotations.Euler(ChaseFraming.Tilt, 0f, 0f);
         var lensObject = new GameObject("Camera") { Tag = EngineCamera.MainCameraTag };
         lensObject.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         var lens = lensObject.AddComponent<EngineCamera>();

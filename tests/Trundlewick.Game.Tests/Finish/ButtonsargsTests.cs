@@ -2,6 +2,7 @@ using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Analytics;
 using Trundlewick.Game.Level;
+using Trundlewick.Game.Level.Tutorials;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 

@@ -3,6 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
+using Trundlewick.Game.Level.Tutorials;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes.Gameplay;

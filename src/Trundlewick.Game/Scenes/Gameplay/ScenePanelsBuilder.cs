@@ -17,16 +17,7 @@ public static class ScenePanelsBuilder
         var centre = new Vector2(0.5f, 0.5f);
 
         manager.controlPanel = ControlChooser(canvas, manager);
-        manager.tutorialScreen = TutorialScreen(canvas);
-
-        manager.trainingLevelThreee = Prompt(canvas, "trainingLevelThreee", "Hold ▲ to ride on");
-        manager.brakeTrainingLevelSeven = Prompt(canvas, "brakeTrainingLevelSeven", "Hold ▼ to brake down the slope");
-        manager.inAirTrainingLevelFour = Prompt(canvas, "inAirTrainingLevelFour", "Hold ◀ to lean back and flip");
-        manager.inAirTrainingRightButtonLevelFour = Prompt(canvas, "inAirTrainingRightButtonLevelFour", "Hold ▶ to lean forward and flip");
-
-        var prompts = Node(canvas, "TutorialPrompts").Stretch().GameObject;
-        prompts.AddComponent<Animator>();
-        manager.objects = [Prompt(prompts, "PromptThrottle", "Press ▲ to start"), Prompt(prompts, "PromptHold", "Keep holding ▲")];
+        TutorialOverlayBuilder.Build(canvas, manager);
 
         SnapshotOverlayBuilder.Build(canvas, manager);
 
@@ -89,27 +80,6 @@ public static class ScenePanelsBuilder
         Button(panel, "Buttons", "BUTTONS", string.Empty, centre, new Vector2(200f, 70f), new Vector2(-110f, -20f), Steer).OnClick.AddListener(() => manager.select_a_control(0));
         Button(panel, "Tilt", "TILT", "Q / E", centre, new Vector2(200f, 70f), new Vector2(110f, -20f), Steer).OnClick.AddListener(() => manager.select_a_control(1));
         return panel;
-    }
-
-    /// <summary>Child 0 → 0 holds the hint, child 1 the hand with its four cues, child 2 the tilt picture.</summary>
-    private static GameObject TutorialScreen(GameObject canvas)
-    {
-        var screen = Panel(canvas, "tutorialScreen", shown: false, backdrop: new Color(0f, 0f, 0f, 0.35f));
-        var hintHolder = Node(screen, "Hint", new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), new Vector2(0f, 120f)).GameObject;
-        Label(hintHolder, "Text", string.Empty, 40f, new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), Vector2.Zero);
-        var hand = Label(screen, "Hand", "▲", 60f, new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), Vector2.Zero).GameObject;
-        hand.AddComponent<Animator>();
-        Label(screen, "TiltPicture", "Tilt with Q / E", 32f, new Vector2(0.5f, 0.5f), new Vector2(500f, 60f), new Vector2(0f, -40f)).GameObject.SetActive(false);
-        return screen;
-    }
-
-    private static GameObject Prompt(GameObject parent, string name, string content)
-    {
-        var prompt = Node(parent, name).Stretch().GameObject;
-        Card(prompt, "Card", new Vector2(0.5f, 0.5f), new Vector2(620f, 90f), new Vector2(0f, 140f), Ink);
-        Label(prompt, "Text", content, 34f, new Vector2(0.5f, 0.5f), new Vector2(600f, 80f), new Vector2(0f, 140f));
-        prompt.SetActive(false);
-        return prompt;
     }
 
     private static GameObject[] Icons(GameObject holder, string name)

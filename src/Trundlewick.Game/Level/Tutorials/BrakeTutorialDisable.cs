@@ -1,0 +1,38 @@
+using Trundlewick.Engine;
+using Trundlewick.Game.Content.Bikes;
+using Trundlewick.Game.Menu.State;
+
+namespace Trundlewick.Game.Level.Tutorials;
+
+/// <summary>The foot of level 7's slope: the brake lesson is passed, the bike rides as before and the buttons come back.</summary>
+public sealed class BrakeTutorialDisable : Behaviour
+{
+    /// <summary>The bike's main body, given back its riding feel.</summary>
+    public Rigidbody? body;
+
+    private bool _entered;
+
+    protected override void Start() => body ??= BrakeTutorialEnable.RiderBody();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_entered || !other.CompareTag(BikeRigs.RiderTag) || GameManager.instance is not { } manager)
+            return;
+        _entered = true;
+
+        // only a lesson that ran is passed here: a rider who slipped past its start learns it next time
+        if (BrakeTutorialEnable.isBrakeTutorialEnable)
+            SavedSettings.SetInt(SaveKeys.TutorialBrake, 1);
+        BrakeTutorialEnable.isBrakeTutorialEnable = false;
+        manager.DisableBrakeTutorialControls();
+        Time.TimeScale = 1f;
+        if ((body ??= BrakeTutorialEnable.RiderBody()) is { } kept)
+        {
+            kept.Drag = 1f;
+            kept.AngularDrag = 2.5f;
+            kept.Mass = 2f;
+        }
+
+        GameObject.SetActive(false);
+    }
+}
