@@ -58,6 +58,6 @@ public class AnimationEndCallTests
         stage.Seconds(0.6f);
         animation.Play("Tip");
         stage.Seconds(0.6f);
-        Assert.Single(stage.Host.Logs, l => l.Level == LogLevel.Error && l.Message == "AnimationEndCall on \"Plank\": \"Plank\" has no operation \"HideSeeSawNow\"");
+        Assert.Single(stage.Host.Logs, l => l.Level == LogLevel.Error && l.Message == "AnimationEndCall on Plank: \"Plank\" has no operation \"HideSeeSawNow\"");
     }
 }

@@ -9,14 +9,14 @@ public class UnsetReferenceTests
     // member, the touch that sets it going (or the operation called), the error line expected
     public static TheoryData<string, string, string> Cases => new()
     {
-        { nameof(EnableAnimLevel3), "Untagged", "EnableAnimLevel3 on \"Piece\": anim is not set" },
-        { nameof(EnableAnimationWithTime), "Player", "EnableAnimationWithTime on \"Piece\": anim is not set" },
-        { nameof(enableRaftAnim), "Player", "enableRaftAnim on \"Piece\": anim is not set" },
-        { nameof(animactive), "BikeTag", "animactive on \"Piece\": anim is not set" },
-        { nameof(OffAnObject), "Player", "OffAnObject on \"Piece\": objectToOn is not set" },
-        { nameof(OnOrOffScript), nameof(OnOrOffScript.HideSeeSaw), "OnOrOffScript on \"Piece\": finalObs is not set" },
-        { nameof(stopanim), nameof(stopanim.stop_anim), "stopanim on \"Piece\": its animation controller is not set" },
-        { nameof(EnableSeeSaw), nameof(EnableSeeSaw.EnableSeeSawFunction), "EnableSeeSaw on \"Piece\": seeSaw is not set" },
+        { nameof(EnableAnimLevel3), "Untagged", "EnableAnimLevel3 on Piece: anim is not set" },
+        { nameof(EnableAnimationWithTime), "Player", "EnableAnimationWithTime on Piece: anim is not set" },
+        { nameof(enableRaftAnim), "Player", "enableRaftAnim on Piece: anim is not set" },
+        { nameof(animactive), "BikeTag", "animactive on Piece: anim is not set" },
+        { nameof(OffAnObject), "Player", "OffAnObject on Piece: objectToOn is not set" },
+        { nameof(OnOrOffScript), nameof(OnOrOffScript.HideSeeSaw), "OnOrOffScript on Piece: finalObs is not set" },
+        { nameof(stopanim), nameof(stopanim.stop_anim), "stopanim on Piece: its animation controller is not set" },
+        { nameof(EnableSeeSaw), nameof(EnableSeeSaw.EnableSeeSawFunction), "EnableSeeSaw on Piece: seeSaw is not set" },
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Trundlewick.Engine;
+using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Menu;
 
 namespace Trundlewick.Game.Level.SetPieces;
@@ -12,6 +13,7 @@ namespace Trundlewick.Game.Level.SetPieces;
 public sealed class AnimationEndCall : AnimationEndHook
 {
     /// <summary>The object whose behaviour runs the operation; this object when unset.</summary>
+    [MayBeUnset]
     public GameObject? target;
 
     public string operation = string.Empty;
@@ -40,7 +42,7 @@ public sealed class AnimationEndCall : AnimationEndHook
                 return method.CreateDelegate<Action>(behaviour);
         }
 
-        Log.Error($"{nameof(AnimationEndCall)} on \"{Name}\": \"{on.Name}\" has no operation \"{operation}\"");
+        Log.Error($"{nameof(AnimationEndCall)} on {UnsetReference.PathOf(GameObject)}: \"{on.Name}\" has no operation \"{operation}\"");
         return null;
     }
 }

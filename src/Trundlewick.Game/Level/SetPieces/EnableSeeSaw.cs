@@ -43,7 +43,7 @@ public sealed class EnableSeeSaw : Behaviour
 
     private void TipSeeSaw()
     {
-        if (!SetPieceReference.Missing(seeSaw, this, nameof(seeSaw)))
+        if (!UnsetReference.Missing(this, seeSaw, nameof(seeSaw)))
             seeSaw!.Enabled = true;
         foreach (var thrown in flyObjects)
         {

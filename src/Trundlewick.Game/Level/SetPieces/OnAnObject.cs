@@ -9,7 +9,7 @@ public sealed class OnAnObject : Behaviour
 
     protected override void Start()
     {
-        if (!SetPieceReference.Missing(objectToOn, this, nameof(objectToOn)))
+        if (!UnsetReference.Missing(this, objectToOn, nameof(objectToOn)))
             objectToOn!.SetActive(false);
     }
 
