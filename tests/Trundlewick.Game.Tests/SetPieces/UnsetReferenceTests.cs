@@ -42,7 +42,7 @@ public class UnsetReferenceTests
     }
 
     [Fact]
-    public void AVolumeThatOnlyMarksTheSpotRevealsNothingAndSaysSoOnce()
+    public void AVolumeThatOnlyMarksTheSpotIsNoFault()
     {
         using var stage = new SetPieceStage();
         var marker = stage.Volume<OnAnObject>(name: "Piece");
@@ -50,6 +50,6 @@ public class UnsetReferenceTests
         stage.Frames(1);
         SetPieceStage.Enter(rider, marker);
         stage.Frames(2);
-        Assert.Single(stage.Host.Logs, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(stage.Host.Logs, l => l.Level >= LogLevel.Warning);
     }
 }
