@@ -127,6 +127,23 @@ public class CameraVolumeTests
     }
 
     [Fact]
+    public void ARunningZoomMakesNoGarbageFrameByFrame()
+    {
+        using var rig = new CameraVolumeFixture();
+        rig.Lens.FieldOfView = 70f;
+        rig.Volume<ZoomInFieldOfViewDistance>();
+        rig.Ride();
+        rig.Seconds(2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Frames(600);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        // the lens eases toward 55° for over a minute: every pass of those ten seconds waits on the same step
+        Assert.InRange(rig.Lens.FieldOfView, 55.01f, 62f);
+        Assert.True(perFrame < 1, $"{perFrame:0.00} bytes a frame");
+    }
+
+    [Fact]
     public void AVolumeSwitchedOffWithTheBikeInsideHearsTheNextEntry()
     {
         using var rig = new CameraVolumeFixture();
