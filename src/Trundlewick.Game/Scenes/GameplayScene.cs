@@ -71,7 +71,11 @@ public static class GameplayScene
         sun.AddComponent<Light>();
     }
 
-    /// <summary>"Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake.</summary>
+    /// <summary>
+    /// "Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake. The rig
+    /// wears the MainCamera tag as well as the lens: a level's intro camera and the pieces that hide the main camera
+    /// find the whole rig by it, and the volume that shows the main camera again shows that same rig.
+    /// </summary>
     private static (GameObject Rig, EngineCamera Lens) CameraRig()
     {
         var rig = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
