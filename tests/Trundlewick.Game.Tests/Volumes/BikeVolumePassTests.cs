@@ -54,6 +54,7 @@ public class BikeVolumePassTests
 
         scene.Volume<GravityEnabler>(at: scene.Game.RiderTriggerPosition);
         scene.Frames(2);
+        Assert.Equal(new Vector3(0f, -20f, 0f), Physics.Gravity);
         scene.Game.Host.Host.LoadScene(GameplayScene.BuildIndex);
         scene.Frames(2);
         Assert.Equal(new Vector3(0f, -10f, 0f), Physics.Gravity);
@@ -265,5 +266,29 @@ public class BikeVolumePassTests
         Assert.True(fire.ActiveInHierarchy);
         Assert.True(flames.IsPlaying);
         Assert.True(flames.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void AStopBlockBringsARidingBikeToAStandAndTheReleaseLetsItGo()
+    {
+        using var scene = new VolumeScene();
+        var bike = scene.Bike;
+        scene.Manager.isThrottledefine(true);
+        scene.Game.Seconds(2f);
+        Assert.True(bike.body.Velocity.X > 3f, $"the bike did not get going: {bike.body.Velocity}");
+
+        var block = scene.Volume<StopBikeHeree>(at: scene.Game.RiderTriggerPosition);
+        scene.Frames(2);
+        block.GameObject.SetActive(false);
+        scene.Game.Seconds(3f);
+        Assert.False(scene.ControlsShown);
+        Assert.InRange(bike.body.Velocity.X, -0.3f, 0.3f);
+
+        scene.Volume<OnHeree>(at: scene.Game.RiderTriggerPosition);
+        scene.Frames(2);
+        scene.Manager.isThrottledefine(true);
+        scene.Game.Seconds(1.5f);
+        Assert.True(scene.ControlsShown);
+        Assert.True(bike.body.Velocity.X > 2f, $"the bike stayed on the block: {bike.body.Velocity}");
     }
 }

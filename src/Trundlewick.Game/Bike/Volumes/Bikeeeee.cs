@@ -9,7 +9,9 @@ public sealed class Bikeeeee : Behaviour
 
     protected override void Awake()
     {
-        if (anim is not null)
+        if (anim is null)
+            Riders.Missing(this, "anim is not set");
+        else
             anim.Enabled = false;
     }
 
