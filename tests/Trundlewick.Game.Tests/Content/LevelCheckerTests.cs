@@ -63,6 +63,10 @@ public class LevelCheckerTests
             Assert.True(one.ToString().Contains(part, StringComparison.Ordinal), $"{course}: \"{part}\" is not in: {one}");
     }
 
+    private static readonly string Fuse = Box(
+        "Fuse", 58, 3, 0, 2, 6, 9, "trigger",
+        "\"tag\": \"SketchFab\", \"visible\": false, \"components\": [{\"type\": \"Bombbb\", \"fields\": {\"tnt\": {\"ref\": \"Track/Crate\"}, \"explosion\": {\"prefab\": \"Explosion\"}}}]");
+
     public static TheoryData<string, string[], string?> Hazards => new()
     {
         { "a spike on the road in the open", [Road("Road", -10, 200), Verge("Verge", -10, 200), Ramp("Spike", 60, 61.2f, 1.2f)], null },
@@ -86,6 +90,12 @@ public class LevelCheckerTests
             [Road("Road", -10, 200), Box("Wall", 60, 4, -6, 20, 8, 1, "none", "\"color\": \"#ffffff66\""), Box("Punch", 60, 1, 0, 1, 2, 1, extra: "\"tag\": \"punch\"")],
             null
         },
+        {
+            "an explosive's charge sunk into the ramp beside its fuse",
+            [Road("Road", -10, 200), Ramp("Slope", 50, 70, 2.4f), Box("Crate", 60, 0.5f, 3.4f, 1, 1, 1, "none"), Fuse],
+            "Track/Fuse|charge Track/Crate is hidden from the chase camera behind Track/Slope"
+        },
+        { "the same charge standing on the ramp", [Road("Road", -10, 200), Ramp("Slope", 50, 70, 2.4f), Box("Crate", 60, 1.75f, 3.4f, 1, 1, 1, "none"), Fuse], null },
         {
             "an unseen untagged volume across the road behind a wall crashes a rider who never saw it",
             [Road("Road", -10, 200), Box("Wall", 60, 4, -6, 20, 8, 1, "none"), Box("Trap", 60, 1.5f, 0, 2, 3, 8, "trigger", "\"visible\": false")],

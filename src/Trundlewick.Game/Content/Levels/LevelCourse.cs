@@ -187,7 +187,10 @@ internal sealed class LevelCourse
             }
 
             if (!visible)
-                yield return new LevelFault(_level.File, LevelChecker.Where(node), $"this hazard is hidden from the chase camera behind {LevelChecker.Where(blocker!.Node)}");
+            {
+                var what = seen == node ? "this hazard" : $"this hazard's charge {LevelChecker.Where(seen)}";
+                yield return new LevelFault(_level.File, LevelChecker.Where(node), $"{what} is hidden from the chase camera behind {LevelChecker.Where(blocker!.Node)}");
+            }
         }
     }
 
