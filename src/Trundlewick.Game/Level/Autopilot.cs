@@ -22,7 +22,7 @@ public enum AutopilotOutcome
 
 /// <summary>
 /// A built-in rider for unattended runs. It looks only at what a player sees (the bike's pitch and speed,
-/// whether it flies, the ground just ahead, the lesson's prompt) and plays through the keys of the on-screen buttons, so each of
+/// whether it flies, the ground just ahead) and plays through the keys of the on-screen buttons, so each of
 /// its presses reaches the game exactly as a player's key press does. Same level, same presses.
 /// </summary>
 public sealed class Autopilot : Behaviour
@@ -32,7 +32,6 @@ public sealed class Autopilot : Behaviour
     internal const KeyCode Brake = KeyCode.DownArrow;
     internal const KeyCode LeanBack = KeyCode.LeftArrow;
     internal const KeyCode LeanForward = KeyCode.RightArrow;
-    internal const KeyCode Jump = KeyCode.Space;
 
     /// <summary>Seconds the rider waits at the start, as a player looks before riding off.</summary>
     public float startDelay = 0.5f;
@@ -57,12 +56,6 @@ public sealed class Autopilot : Behaviour
     private float _doneFor;
     private Vector3? _stillAt;
     private float _stillFor;
-
-    /// <summary>The button a lesson wants held, kept down until the lesson is done with it.</summary>
-    private TutorialButton _held;
-
-    /// <summary>Every key was let go for a frame, so the button a prompt asks for goes down afresh.</summary>
-    private bool _letGo;
 
     /// <summary>How the last level the rider rode has ended so far; reset when it is attached.</summary>
     public static AutopilotOutcome Outcome { get; private set; }
@@ -123,9 +116,6 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
-        if (!over && AnswerLesson())
-            return;
-
         if (bike is null || bike.body is null || over || _age < startDelay)
         {
             Press(false, false, false, false);
@@ -165,63 +155,10 @@ public sealed class Autopilot : Behaviour
 
     private static void Press(bool throttle, bool brake, bool back, bool forward)
     {
-        InputDriver.HoldKey(Jump, false);
         InputDriver.HoldKey(Throttle, throttle);
         InputDriver.HoldKey(Brake, brake);
         InputDriver.HoldKey(LeanBack, back);
         InputDriver.HoldKey(LeanForward, forward);
-    }
-
-    /// <summary>
-    /// A lesson's prompt stops the world until its button is pressed: the rider lets every key go for a frame and
-    /// then presses that one, as a player would. A prompt that teaches holding (the flips, the brake down the
-    /// slope) gets its button held until the lesson has what it asked for. True while a lesson has the keys.
-    /// </summary>
-    private bool AnswerLesson()
-    {
-        if (GameManager.instance is not { IsDestroyed: false } manager)
-            return false;
-        var asked = manager.TutorialWaitingFor();
-        if (asked != TutorialButton.None)
-        {
-            if (!_letGo)
-            {
-                Press(false, false, false, false);
-                _letGo = true;
-                return true;
-            }
-
-            // the basic lesson takes one press a step; the others are held
-            _held = manager.isTutorialInProgress ? TutorialButton.None : asked;
-            PressOnly(asked);
-            return true;
-        }
-
-        _letGo = false;
-        if (_held != TutorialButton.None && LessonDone(manager, _held))
-            _held = TutorialButton.None;
-        if (_held == TutorialButton.None)
-            return false;
-        PressOnly(_held);
-        return true;
-    }
-
-    /// <summary>Whether a held lesson has what it wanted: the flip it teaches, or the foot of the slope.</summary>
-    private static bool LessonDone(GameManager manager, TutorialButton held) => held switch
-    {
-        TutorialButton.Left => manager.backFlip is { ActiveSelf: true },
-        TutorialButton.Right => manager.frontFlip is { ActiveSelf: true },
-        TutorialButton.Brake => !Tutorials.BrakeTutorialEnable.isBrakeTutorialEnable,
-        _ => true,
-    };
-
-    private static void PressOnly(TutorialButton button)
-    {
-        InputDriver.HoldKey(Throttle, button is TutorialButton.Throttle or TutorialButton.AnyDriving);
-        InputDriver.HoldKey(Brake, button == TutorialButton.Brake);
-        InputDriver.HoldKey(LeanBack, button == TutorialButton.Left);
-        InputDriver.HoldKey(LeanForward, button == TutorialButton.Right);
-        InputDriver.HoldKey(Jump, button == TutorialButton.Jump);
     }
 
     /// <summary>Whether the bike has stood within a metre of one place for <see cref="stuckAfter"/> seconds of play while being ridden.</summary>
