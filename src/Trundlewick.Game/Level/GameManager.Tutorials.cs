@@ -236,7 +236,7 @@ public sealed partial class GameManager
     /// <summary>Level 2's throttle lesson, after the throttle flag changed.</summary>
     internal void ThrottleTutorialHook(bool forward)
     {
-        if (MainMenu.CurrentLevel != 2 || disableTutorial.is3rdLevelTut || SavedSettings.GetInt(SaveKeys.TutorialRace) == 1)
+        if (!RideGoesOn || MainMenu.CurrentLevel != 2 || disableTutorial.is3rdLevelTut || SavedSettings.GetInt(SaveKeys.TutorialRace) == 1)
             return;
         if (forward)
         {
@@ -280,7 +280,7 @@ public sealed partial class GameManager
     /// <summary>Level 3's lean-back lesson, after the left flag changed.</summary>
     internal void LeftTutorialHook(bool left)
     {
-        if (MainMenu.CurrentLevel != 3 || !TutorialInAirLevel3Enabled.isInAir)
+        if (!RideGoesOn || MainMenu.CurrentLevel != 3 || !TutorialInAirLevel3Enabled.isInAir)
             return;
         if (backFlip is { ActiveSelf: true })
         {
@@ -303,7 +303,7 @@ public sealed partial class GameManager
     /// <summary>Level 3's lean-forward lesson, after the right flag changed.</summary>
     internal void RightTutorialHook(bool right)
     {
-        if (MainMenu.CurrentLevel != 3 || !isInAirRight)
+        if (!RideGoesOn || MainMenu.CurrentLevel != 3 || !isInAirRight)
             return;
         if (frontFlip is { ActiveSelf: true })
         {
@@ -352,7 +352,7 @@ public sealed partial class GameManager
     {
         if (MainMenu.CurrentLevel != 7)
             return;
-        if (!BrakeTutorialEnable.isBrakeTutorialEnable)
+        if (!BrakeTutorialEnable.isBrakeTutorialEnable || !RideGoesOn)
         {
             Time.TimeScale = 1f;
             return;
@@ -379,6 +379,61 @@ public sealed partial class GameManager
         }
 
         HideGameObjectAnimation.PlaySecond();
+    }
+
+    // ---- lessons that must give way ----
+
+    /// <summary>
+    /// Neither crashed nor finished. After either, letting go of a button must not stop the world: the fail
+    /// and completion flows run on timed calls that would wait for ever.
+    /// </summary>
+    private static bool RideGoesOn => !Motorcycle_Controller.crash && !BodyTrigger.finish;
+
+    private bool _flipLessonFlown;
+
+    /// <summary>
+    /// Per frame. A crash or the finish ends whatever hold lesson is on. On level 3 a bike back on both wheels
+    /// ends the flip lesson: no flip can be made on the ground and the throttle is out of reach, so waiting for
+    /// one would leave the rider stuck. It counts as passed once the back flip was made.
+    /// </summary>
+    internal void WatchLessons()
+    {
+        if (!RideGoesOn)
+        {
+            // the crash hides the HUD before it is marked, and the button let go on the way stopped the world
+            if (TutorialInAirLevel3Enabled.isInAir || isInAirRight || BrakeTutorialEnable.isBrakeTutorialEnable || trainingLevelThreee is { ActiveSelf: true })
+            {
+                TutorialInAirLevel3Enabled.isInAir = false;
+                isInAirRight = false;
+                BrakeTutorialEnable.isBrakeTutorialEnable = false;
+                DisableInAirRightButtonTutorial();
+                DisableBrakeTutorialControls();
+                trainingLevelThreee?.SetActive(false);
+                Time.TimeScale = 1f;
+            }
+
+            disableTutorial.is3rdLevelTut = true;
+            return;
+        }
+
+        if (MainMenu.CurrentLevel != 3 || !(TutorialInAirLevel3Enabled.isInAir || isInAirRight) || Time.TimeScale == 0f
+            || Motorcycle_Controller.instance is not { } bike)
+            return;
+        if (!(bike._is_front_wheel_on_ground && bike._is_rear_wheel_on_ground))
+        {
+            _flipLessonFlown = true;
+            return;
+        }
+
+        if (!_flipLessonFlown)
+            return;
+        var backFlipMade = isInAirRight;
+        TutorialInAirLevel3Enabled.isInAir = false;
+        isInAirRight = false;
+        DisableInAirRightButtonTutorial();
+        Time.TimeScale = 1f;
+        if (backFlipMade)
+            SavedSettings.SetInt(SaveKeys.TutorialLeftRight, 1);
     }
 
     // ---- what a prompt waits for ----
