@@ -24,7 +24,9 @@ public static class TutorialOverlayBuilder
     public static void Build(GameObject canvas, GameManager manager)
     {
         WireDrivingButtons(manager);
-        new GameObject("Lessons").AddComponent<LessonWatch>().Manager = manager;
+        var lessons = new GameObject("Lessons");
+        lessons.AddComponent<LessonWatch>().Manager = manager;
+        lessons.AddComponent<LessonRider>();
         manager.tutorialScreen = TutorialScreen(canvas, manager);
 
         var race = HoldPrompt(
