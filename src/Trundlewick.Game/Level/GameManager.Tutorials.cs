@@ -392,9 +392,10 @@ public sealed partial class GameManager
     private bool _flipLessonFlown;
 
     /// <summary>
-    /// Per frame. A crash or the finish ends whatever hold lesson is on. On level 3 a bike back on both wheels
-    /// ends the flip lesson: no flip can be made on the ground and the throttle is out of reach, so waiting for
-    /// one would leave the rider stuck. It counts as passed once the back flip was made.
+    /// Per frame. A crash or the finish ends whatever hold lesson is on. On level 3 a wheel back on the ground
+    /// ends the flip lesson, so the rider has every button for the landing: no flip can be made on the ground
+    /// and the throttle is out of reach, so waiting for one would leave the rider stuck. It counts as passed
+    /// once the back flip was made.
     /// </summary>
     internal void WatchLessons()
     {
@@ -419,7 +420,7 @@ public sealed partial class GameManager
         if (MainMenu.CurrentLevel != 3 || !(TutorialInAirLevel3Enabled.isInAir || isInAirRight) || Time.TimeScale == 0f
             || Motorcycle_Controller.instance is not { } bike)
             return;
-        if (!(bike._is_front_wheel_on_ground && bike._is_rear_wheel_on_ground))
+        if (!bike._is_front_wheel_on_ground && !bike._is_rear_wheel_on_ground)
         {
             _flipLessonFlown = true;
             return;

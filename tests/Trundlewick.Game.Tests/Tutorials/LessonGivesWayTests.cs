@@ -53,8 +53,8 @@ public class LessonGivesWayTests
         // on both wheels without a flip, the lesson still on
         game.Bike.body.Constraints |= RigidbodyConstraints.FreezeRotation;
         foreach (var part in game.Bike.GetComponentsInChildren<Rigidbody>())
-            part.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
-        game.Seconds(0.3f);
+            part.AddForce(new Vector3(0f, 8f, 0f), ForceMode.VelocityChange);
+        game.Seconds(0.5f);
         Assert.True(TutorialInAirLevel3Enabled.isInAir || game.Manager.isInAirRight, "the lesson ended in the air");
         game.Seconds(2f);
 
