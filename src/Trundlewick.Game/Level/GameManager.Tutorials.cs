@@ -6,23 +6,6 @@ using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Game.Level;
 
-/// <summary>A driving button as the lessons name it.</summary>
-public enum TutorialButton
-{
-    None,
-    Throttle,
-    Brake,
-    Left,
-    Right,
-    Jump,
-
-    /// <summary>Tilting the phone (Q / E on the desktop) rather than a button.</summary>
-    Tilt,
-
-    /// <summary>Any of the five driving buttons.</summary>
-    AnyDriving,
-}
-
 /// <summary>
 /// The lessons. A lesson step stops the world, shows its prompt and leaves only its own buttons usable; the
 /// right press lets the world run again. The basic lesson (throttle, brake, balance, jump) comes from the
@@ -448,10 +431,7 @@ public sealed partial class GameManager
         if (Time.TimeScale != 0f)
             return TutorialButton.None;
         if (isTutorialInProgress && tutorialScreen is { ActiveSelf: true })
-        {
-            var step = BasicStep();
-            return step == TutorialButton.Left ? TutorialButton.Left : step;
-        }
+            return BasicStep();
 
         if (trainingLevelThreee is { ActiveSelf: true })
             return TutorialButton.Throttle;
