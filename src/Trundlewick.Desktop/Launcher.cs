@@ -14,6 +14,9 @@ internal static class Launcher
     /// <summary>The exit code of a run refused because another process holds its data folder.</summary>
     public const int FolderInUse = 3;
 
+    /// <summary>The exit code of an unbounded autopilot run whose rider fell or gave up instead of being paid.</summary>
+    public const int RideUnfinished = 4;
+
     /// <summary>The fixed-frame loop without a window; it never touches the native library.</summary>
     public static int RunHeadless(CommandLineOptions options, string dataDirectory)
     {
@@ -59,7 +62,7 @@ internal static class Launcher
             meter.Report(host, options);
         }
 
-        return Misses(script);
+        return RideEnd(options) ?? Misses(script);
     }
 
     /// <summary>The window: real frame times, drawing, input, sound; bounded by --frames or --seconds when given.</summary>
@@ -119,7 +122,7 @@ internal static class Launcher
             }
         }
 
-        return Misses(script);
+        return RideEnd(options) ?? Misses(script);
     }
 
     private static bool LoadScript(CommandLineOptions options, out InputScript? script)
@@ -147,6 +150,27 @@ internal static class Launcher
         var list = string.Join(", ", script.MissedTaps.Select(m => $"{m.Name} (frame {m.Frame})"));
         Console.Error.WriteLine($"trundlewick: {script.MissedTaps.Count} scripted tap(s) found no button to press: {list}");
         return 1;
+    }
+
+    /// <summary>
+    /// An autopilot run left to end on its own has done its job only when the rider was paid; a fall or a rider
+    /// that gave up ends the run with <see cref="RideUnfinished"/>. Runs bounded by frames or seconds end as asked.
+    /// </summary>
+    private static int? RideEnd(CommandLineOptions options)
+    {
+        if (!options.Autopilot || options.Frames is not null || options.Seconds is not null)
+            return null;
+        var why = Autopilot.Outcome switch
+        {
+            AutopilotOutcome.Paid => null,
+            AutopilotOutcome.Crashed => "the built-in rider fell before the finish",
+            AutopilotOutcome.GaveUp => "the built-in rider neither finished nor fell within its time and gave up",
+            _ => "the run ended before the built-in rider was paid",
+        };
+        if (why is null)
+            return null;
+        Console.Error.WriteLine($"trundlewick: {why}; no payout was saved");
+        return RideUnfinished;
     }
 
     private static bool StartScene(GameHost host, CommandLineOptions options)

@@ -52,6 +52,15 @@ public static class RunReport
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>How the built-in rider's ride ended: "riding" (the run was cut short), "paid", "crashed" or "gave up".</summary>
+    internal static string OutcomeName(AutopilotOutcome outcome) => outcome switch
+    {
+        AutopilotOutcome.Paid => "paid",
+        AutopilotOutcome.Crashed => "crashed",
+        AutopilotOutcome.GaveUp => "gave up",
+        _ => "riding",
+    };
+
     /// <summary>The level manager of the loaded level; the last one outlives its scene in the static, so a run back on the menu has none.</summary>
     private static GameManager? LiveManager() => GameManager.instance is { IsDestroyed: false } m ? m : null;
 
@@ -75,6 +84,8 @@ public static class RunReport
     private static void WriteOutcome(Utf8JsonWriter json)
     {
         json.WriteNumber("coins", SavedSettings.GetInt(SaveKeys.Coins));
+        if (Autopilot.Attached)
+            json.WriteString("autopilot", OutcomeName(Autopilot.Outcome));
         var manager = LiveManager();
         if (manager is not null)
         {

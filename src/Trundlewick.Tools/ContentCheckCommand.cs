@@ -4,8 +4,9 @@ using Trundlewick.Game.Menu.State;
 namespace Trundlewick.Tools;
 
 /// <summary>
-/// <c>content check [DIR]</c>: reads every level file under DIR/levels as the game does, resolving every
-/// reference, and names the file and the place of the first fault.
+/// <c>content check [DIR]</c>: reads every level file under DIR/levels as the game does and checks it as a
+/// player would meet it (every reference a component needs is given, the finish can be reached, no hazard is
+/// hidden from the chase camera); names the file and the place of every fault, one a line, and exits 1 if any.
 /// </summary>
 internal static class ContentCheckCommand
 {
@@ -21,25 +22,24 @@ internal static class ContentCheckCommand
         }
 
         var files = LevelFile.FilesIn(levels);
+        var faults = 0;
         foreach (var path in files)
         {
-            try
+            foreach (var fault in LevelChecker.CheckFile(path))
             {
-                LevelFile.Load(path);
-            }
-            catch (LevelFileException e)
-            {
-                stderr.WriteLine($"trundlewick-tools: {e.Message}");
-                return ToolCommands.Failed;
+                stderr.WriteLine($"trundlewick-tools: {fault}");
+                faults++;
             }
         }
 
         if (files.Count < SaveKeys.LevelCount)
         {
-            stderr.WriteLine($"trundlewick-tools: {levels}: the game needs {SaveKeys.LevelCount} levels (level01.json …), found {files.Count}");
+            stderr.WriteLine($"trundlewick-tools: {levels}: the game needs {SaveKeys.LevelCount} level files (level01.json …), found {files.Count}");
             return ToolCommands.Failed;
         }
 
+        if (faults > 0)
+            return ToolCommands.Failed;
         stdout.WriteLine($"{files.Count} level files in {levels} are sound");
         return ToolCommands.Ok;
     }

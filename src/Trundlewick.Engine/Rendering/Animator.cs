@@ -78,6 +78,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _onTrigger = new(StringComparer.Ordinal);
     private bool _ended;
+    private AnimationClip? _defaultClip;
 
     /// <summary>Playback speed; 0 holds the current pose.</summary>
     public float Speed { get; set; } = 1f;
@@ -90,6 +91,23 @@ public sealed class Animator : Behaviour
 
     /// <summary>Raised once when a clip that does not loop reaches its end, with the clip's name.</summary>
     public event Action<Animator, string>? StateEnded;
+
+    /// <summary>
+    /// The one clip of a prop that animates on cue: setting it adds it and makes it current, and from then on the
+    /// animator starts it over each time it is enabled, so enabling the animator means "play it now".
+    /// </summary>
+    public AnimationClip? DefaultClip
+    {
+        get => _defaultClip;
+        set
+        {
+            _defaultClip = value;
+            if (value is null)
+                return;
+            _clips[value.Name] = value;
+            Play(value.Name);
+        }
+    }
 
     /// <summary>Adds a clip; the first clip added starts playing on the first frame.</summary>
     public Animator AddClip(AnimationClip clip)
@@ -154,6 +172,12 @@ public sealed class Animator : Behaviour
 
     /// <summary>Layer 0 weighs 1 until set; other layers weigh 0.</summary>
     public float GetLayerWeight(int layer) => _weights.TryGetValue(layer, out var w) ? w : layer == 0 ? 1f : 0f;
+
+    protected internal override void OnEnable()
+    {
+        if (_defaultClip is not null)
+            Play(_defaultClip.Name);
+    }
 
     protected internal override void Update()
     {

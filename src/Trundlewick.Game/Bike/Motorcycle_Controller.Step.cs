@@ -147,7 +147,10 @@ public sealed partial class Motorcycle_Controller
                 // the rear wheel, where gravity and the throttle's lift cancel, is tipped back toward the road
                 if (!held)
                     turn = Math.Max(0f, turn + (TallWheelieSink * Mathf.Deg2Rad));
-                var pivot = inAir ? new Vector3(cx, cy, 0f) : (turn > 0f ? rearWheel : frontWheel).Transform.Position;
+                // a nose that drops tips the bike over its front wheel, unless the bike is in a wheelie: then the
+                // front wheel is up and the bike turns over the rear one
+                var wheelie = _frontWheelGap > FrontWheelUpGap && pitch is > 2f and < 180f;
+                var pivot = inAir ? new Vector3(cx, cy, 0f) : (turn > 0f || wheelie ? rearWheel : frontWheel).Transform.Position;
                 foreach (var part in _rig)
                 {
                     var at = part.Transform.Position;

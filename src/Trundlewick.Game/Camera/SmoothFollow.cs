@@ -16,6 +16,9 @@ public sealed class SmoothFollow : Behaviour
     /// <summary>The delays of the nineteen small steps of a smooth zoom, in seconds.</summary>
     internal static readonly float[] StepDelays = [0f, 0.1f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.5f, 0.55f, 0.6f, 0.7f, 0.75f, 0.8f, 0.9f, 1.0f, 1.1f, 1.2f, 1.3f, 1.4f];
 
+    // one wait serves every pass of every zoom routine, so a running zoom allocates nothing frame to frame
+    private static readonly WaitForSeconds ZoomStep = new(0.1f);
+
     public Transform? target;
     public float distance = 10f;
     public float height = 5f;
@@ -98,7 +101,7 @@ public sealed class SmoothFollow : Behaviour
         while (distance < 15f)
         {
             distance += 0.2f;
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 
@@ -107,7 +110,7 @@ public sealed class SmoothFollow : Behaviour
         while (distance > 11f)
         {
             distance -= 0.2f;
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 
@@ -117,7 +120,7 @@ public sealed class SmoothFollow : Behaviour
         while (childCamera is not null && childCamera.FieldOfView < 60f)
         {
             childCamera.FieldOfView = Mathf.Lerp(childCamera.FieldOfView, 65f, Time.SmoothDeltaTime);
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 
@@ -127,7 +130,7 @@ public sealed class SmoothFollow : Behaviour
         while (childCamera is not null && childCamera.FieldOfView > 55f)
         {
             childCamera.FieldOfView = Mathf.Lerp(childCamera.FieldOfView, 55f, Time.DeltaTime);
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 }
@@ -161,5 +164,44 @@ public sealed class CameraFollow2D2 : Behaviour
         if (target is null || _own is null)
             return;
         _own.Position = new Vector3(target.Position.X, target.Position.Y, _own.Position.Z);
+    }
+}
+
+/// <summary>
+/// The gameplay scene's chase framing: the chase camera's distance and height, and how far its lens sits ahead
+/// of the rig and tips down from it. A level keeps its hazards in view by keeping the ground on the camera's
+/// side low enough: <see cref="DeepestInView"/> says how low.
+/// </summary>
+public static class ChaseFraming
+{
+    /// <summary>Metres behind the bike (to its side, as the track runs along +X).</summary>
+    public const float Distance = 12f;
+
+    /// <summary>Metres above the bike's body.</summary>
+    public const float Height = 4f;
+
+    /// <summary>Metres the lens sits ahead of the rig, along the track.</summary>
+    public const float Lead = 6f;
+
+    /// <summary>Degrees the lens tips down from the rig's look at the bike.</summary>
+    public const float Tilt = 3f;
+
+    /// <summary>Metres from the road's top up to the body of a bike riding on it.</summary>
+    public const float BodyAboveRoad = 0.8f;
+
+    /// <summary>
+    /// How far below the road's top, in metres, the chase camera sees into a cut in the road at <paramref name="across"/>
+    /// metres from the road's middle (positive away from the camera), when the ground on the camera's side ends
+    /// <paramref name="roadHalfWidth"/> metres from the middle with its top <paramref name="vergeDrop"/> metres below
+    /// the road's. Anything deeper is hidden behind that edge. Infinity when the camera stands over the cut itself.
+    /// </summary>
+    public static float DeepestInView(float vergeDrop, float roadHalfWidth, float across = 0f, float height = Height, float distance = Distance)
+    {
+        var eye = height + BodyAboveRoad;
+        var toEdge = distance - roadHalfWidth;
+        if (toEdge <= 0f)
+            return float.PositiveInfinity;
+        var fall = (eye + vergeDrop) / toEdge;
+        return (fall * (distance + across)) - eye;
     }
 }

@@ -4,6 +4,22 @@ using Trundlewick.Game.Bike;
 
 namespace Trundlewick.Game.Level;
 
+/// <summary>How the built-in rider's run ended, as far as it has gone.</summary>
+public enum AutopilotOutcome
+{
+    /// <summary>Still riding, or over the line with the coins still counting.</summary>
+    Riding,
+
+    /// <summary>Over the line and the coin count ran to its end, so the payout is saved.</summary>
+    Paid,
+
+    /// <summary>The rider went down.</summary>
+    Crashed,
+
+    /// <summary>Neither finished nor fell within <see cref="Autopilot.giveUpAfter"/>: stuck somewhere.</summary>
+    GaveUp,
+}
+
 /// <summary>
 /// A built-in rider for unattended runs. It looks only at what a player sees (the bike's pitch and speed,
 /// whether it flies, the ground just ahead) and plays through the keys of the on-screen buttons, so each of
@@ -20,14 +36,27 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds the rider waits at the start, as a player looks before riding off.</summary>
     public float startDelay = 0.5f;
 
-    /// <summary>Ends the run a little after the ride is over (finish or crash).</summary>
+    /// <summary>Ends the run once the ride is over: when the finish's coins are saved, or a while after a fall.</summary>
     public bool quitWhenDone;
 
-    /// <summary>Seconds after the end of the ride before quitting, so the finish or the fall can be seen.</summary>
+    /// <summary>Seconds after a fall before quitting, so the fall can be seen.</summary>
     public float quitAfter = 6f;
 
+    /// <summary>
+    /// Seconds of the level, counted even while the world stands still (a prompt waiting), after which a rider
+    /// that has neither been paid nor fallen gives up, so an unattended run always ends.
+    /// </summary>
+    public float giveUpAfter = 300f;
+
     private float _age;
+    private float _unscaledAge;
     private float _doneFor;
+
+    /// <summary>How the last level the rider rode has ended so far; reset when it is attached.</summary>
+    public static AutopilotOutcome Outcome { get; private set; }
+
+    /// <summary>True while the built-in rider rides the host's gameplay scenes.</summary>
+    public static bool Attached => _host is not null;
 
     private static GameHost? _host;
     private static bool _quitWhenDone;
@@ -39,6 +68,7 @@ public sealed class Autopilot : Behaviour
         Detach();
         _host = host;
         _quitWhenDone = quitWhenDone;
+        Outcome = AutopilotOutcome.Riding;
         host.SceneLoaded += OnSceneLoaded;
         OnSceneLoaded(host.ActiveScene);
     }
@@ -54,6 +84,7 @@ public sealed class Autopilot : Behaviour
     {
         if (scene.BuildIndex != Scenes.GameplayScene.BuildIndex)
             return;
+        Outcome = AutopilotOutcome.Riding;
         new GameObject(nameof(Autopilot)).AddComponent<Autopilot>().quitWhenDone = _quitWhenDone;
     }
 
@@ -62,13 +93,29 @@ public sealed class Autopilot : Behaviour
     protected override void Update()
     {
         _age += Time.DeltaTime;
+        _unscaledAge += Time.UnscaledDeltaTime;
+        if (Outcome != AutopilotOutcome.Riding)
+        {
+            Press(false, false, false, false);
+            Done();
+            return;
+        }
+
         var bike = Motorcycle_Controller.instance;
         var over = Motorcycle_Controller.crash || BodyTrigger.finish;
+        if (_unscaledAge >= giveUpAfter)
+        {
+            Outcome = AutopilotOutcome.GaveUp;
+            Press(false, false, false, false);
+            Done();
+            return;
+        }
+
         if (bike is null || bike.body is null || over || _age < startDelay)
         {
             Press(false, false, false, false);
             if (over)
-                Done();
+                RideOver();
             return;
         }
 
@@ -109,10 +156,29 @@ public sealed class Autopilot : Behaviour
         InputDriver.HoldKey(LeanForward, forward);
     }
 
+    /// <summary>
+    /// Over the line, the rider waits for the coin count to end, so the run's coins are the saved payout; a rider
+    /// that crossed the line is paid even if it tumbles afterwards.
+    /// </summary>
+    private static void RideOver()
+    {
+        if (BodyTrigger.finish)
+        {
+            if (GameManager.instance is { IsDestroyed: false, CoinCountEnded: true })
+                Outcome = AutopilotOutcome.Paid;
+        }
+        else
+        {
+            Outcome = AutopilotOutcome.Crashed;
+        }
+    }
+
     private void Done()
     {
+        if (!quitWhenDone)
+            return;
         _doneFor += Time.UnscaledDeltaTime;
-        if (quitWhenDone && _doneFor >= quitAfter)
+        if (Outcome != AutopilotOutcome.Crashed || _doneFor >= quitAfter)
             Application.Quit();
     }
 }

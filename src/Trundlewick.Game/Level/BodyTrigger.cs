@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level.SetPieces;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Services.Effects;
@@ -195,9 +196,8 @@ public sealed class BodyTrigger : Behaviour
         Swallowed(() =>
         {
             EnableAnimator(touching);
-            // the see-saw's own script comes with the set pieces
             if (MainMenu.CurrentLevel is 10 or 23)
-                Log.Debug("rider trigger: the see-saw set piece is not in this build");
+                EnableSeeSaw.ins?.EnableSeeSawFunction();
         });
 
     private static void StartSpinners(GameObject touching) =>

@@ -35,6 +35,9 @@ public sealed partial class GameManager
 
     private Coroutine? _coinCount;
 
+    /// <summary>True once the coin count ran to its end: the payout stored and both offers settled.</summary>
+    public bool CoinCountEnded => _coinCount is { IsDone: true };
+
     /// <summary>
     /// A player who leaves the finished level while its coins still count up is paid in full at once: the
     /// count stops, the grade is kept and the whole payout is stored, so no button loses the reward.

@@ -201,7 +201,7 @@ public sealed partial class GameManager : Behaviour
 
     public int CoinsToRevive = 500;
     public Material? tubeTransparent;
-    public GameObject? splash;
+    public Template? splash;
 
     // ---- completion panel ----
 

@@ -14,6 +14,7 @@ public static class GameScenes
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
         registry.Register(RampTrackScene.Name, RampTrackScene.Build);
+        registry.Register(Effects.EffectsYardScene.Name, Effects.EffectsYardScene.Build);
         registry.Register(StartupScene.BuildIndex, StartupScene.Name, StartupScene.Build);
         registry.Register(MainMenuScene.BuildIndex, MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);

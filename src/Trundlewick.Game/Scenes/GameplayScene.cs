@@ -42,6 +42,7 @@ public static class GameplayScene
         manager.SkyBoxNew = new Material(new Color(0.5f, 0.72f, 0.95f)) { Name = "SkyBoxNew" };
         manager.skyboxDAy = new Material(new Color(0.58f, 0.78f, 0.98f)) { Name = "skyboxDAy" };
         manager.skyboxNight2 = new Material(new Color(0.08f, 0.1f, 0.25f)) { Name = "skyboxNight2" };
+        manager.tubeTransparent = new Material(new Color(0.7f, 0.85f, 0.95f, 0.3f), transparent: true) { Name = "tubeTransparent" };
         Sounds(go, manager);
         new GameObject(nameof(PellmarkAds)).AddComponent<PellmarkAds>().userConsent = SavedSettings.GetInt(SaveKeys.ConsentAd) == 1;
 
@@ -68,17 +69,26 @@ public static class GameplayScene
         sun.AddComponent<Light>();
     }
 
-    /// <summary>"Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake.</summary>
+    /// <summary>
+    /// "Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake. The rig
+    /// wears the MainCamera tag as well as the lens: a level's intro camera and the pieces that hide the main camera
+    /// find the whole rig by it, and the volume that shows the main camera again shows that same rig.
+    /// </summary>
     private static (GameObject Rig, EngineCamera Lens) CameraRig()
     {
-        var rig = new GameObject("Main Camera");
-        rig.Transform.Position = new Vector3(0f, 3f, -10f);
+        var rig = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
+        rig.Transform.Position = new Vector3(0f, ChaseFraming.Height, -ChaseFraming.Distance);
         rig.AddComponent<Animator>();
         var follow = rig.AddComponent<SmoothFollow>();
-        follow.distance = 10f;
-        follow.height = 2.6f;
+        follow.distance = ChaseFraming.Distance;
+        follow.height = ChaseFraming.Height;
+
+        // the pivot slides the lens ahead of the bike and tips it down: the bike sits left of centre with the
+        // road it is heading for, and what lies below the road, in view; a crash eases the pivot back to the rig
         var pivot = new GameObject("CameraPivot");
         pivot.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        pivot.Transform.LocalPosition = new Vector3(ChaseFraming.Lead, 0f, 0f);
+        pivot.Transform.LocalRotation = Rotations.Euler(ChaseFraming.Tilt, 0f, 0f);
         var lensObject = new GameObject("Camera") { Tag = EngineCamera.MainCameraTag };
         lensObject.Transform.SetParent(pivot.Transform, worldPositionStays: false);
         var lens = lensObject.AddComponent<EngineCamera>();

@@ -1,3 +1,4 @@
+using Trundlewick.Game.Tests.Content;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Game.Tests.Tools;
@@ -10,7 +11,7 @@ public class ContentCheckCommandTests
     public void TheShippedLevelsPass()
     {
         var run = ToolRun.Of("content", "check", Shipped);
-        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Contains("15 level files", run.Text, StringComparison.Ordinal);
     }
 
@@ -44,6 +45,27 @@ public class ContentCheckCommandTests
         var run = ToolRun.Of("content", "check", dir);
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("found 14", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EveryFaultOfEveryFileIsPrintedWithItsFileAndPlace()
+    {
+        var dir = TestHost.NewTempDirectory();
+        var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
+        for (var i = 1; i <= 15; i++)
+            File.WriteAllText(Path.Combine(levels, $"level{i:00}.json"), SmallCourse.Json(SmallCourse.Road("Road", -10, 200)));
+        File.WriteAllText(Path.Combine(levels, "level04.json"), SmallCourse.Json(SmallCourse.Road("Road", -10, 120)));
+        File.WriteAllText(
+            Path.Combine(levels, "level09.json"),
+            SmallCourse.Json(SmallCourse.Road("Road", -10, 200), "{\"name\": \"Cam\", \"components\": [{\"type\": \"SmoothFollow2\"}]}"));
+
+        var run = ToolRun.Of("content", "check", dir);
+        Assert.Equal(1, run.ExitCode);
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("trundlewick-tools: level04.json: Track/Road: the finish cannot be reached", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("trundlewick-tools: level09.json: Track/Cam.components[0].fields.target: SmoothFollow2 needs", lines[1], StringComparison.Ordinal);
+        Assert.Equal(string.Empty, run.Text.Trim());
     }
 
     private static string CopyOfShipped()

@@ -157,6 +157,7 @@ public static class BikeRigs
         bike.leanBackwardTargetPosition = d.LeanBack;
         bike.leanForwardTargetPosition = d.LeanForward;
         bike.exhaust = body.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        bike.fireObject = Bike.Volumes.BikeFire.Build(body.Transform);
         _ = rider;
         return root;
     }

@@ -24,7 +24,7 @@ public sealed class LevelFileException(string file, string path, string message)
 /// values, references to other objects by their path in the tree, children). Reading checks everything a build
 /// needs, so a file that reads builds; the template builds a fresh copy each time it is placed.
 /// </summary>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     private LevelFile(string file, string name, float threeStarTime, Vector3 start, LevelNode root)
     {
@@ -212,7 +212,7 @@ public sealed class LevelFile
     }
 
     /// <summary>Reads the JSON into nodes, checking every value as it goes.</summary>
-    private sealed class Reader(string file)
+    private sealed partial class Reader(string file)
     {
         private readonly List<(LevelNode Node, string Path, string Target, FieldSpec Field)> _references = new();
 
@@ -314,6 +314,9 @@ public sealed class LevelFile
                     case "friction":
                         node.Friction = v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fault(at, "must be a number");
                         break;
+                    case "animation":
+                        node.Components.Add(Animation(e, v, at));
+                        break;
                     case "components":
                         if (v.ValueKind != JsonValueKind.Array)
                             throw Fault(at, "must be a list");
@@ -391,6 +394,8 @@ public sealed class LevelFile
                 return new Reference(target.GetString()!, type);
             }
 
+            if (TryMoreValue(v, type, at, node, field, out var more))
+                return more;
             throw Fault(at, $"a field of type {type.Name} cannot be set from a level file");
         }
 
@@ -505,7 +510,7 @@ public sealed class FieldSpec(MemberInfo member)
 
     internal void Apply(object component, Func<string, GameObject> resolve)
     {
-        var value = Value is Reference r ? r.Resolve(resolve(r.Path)) : Value;
+        var value = Value switch { Reference r => r.Resolve(resolve(r.Path)), ValueList list => list.Build(resolve), _ => Value };
         if (MemberInfo is FieldInfo f)
             f.SetValue(component, value);
         else

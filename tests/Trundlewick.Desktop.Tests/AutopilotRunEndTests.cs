@@ -1,0 +1,75 @@
+using System.Text.Json;
+using Trundlewick.Engine;
+using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Menu.State;
+using Trundlewick.Testing;
+
+namespace Trundlewick.Desktop.Tests;
+
+/// <summary>How an autopilot run left to end on its own ends: paid in full, or with a clear report and a failing exit.</summary>
+public class AutopilotRunEndTests : IDisposable
+{
+    private readonly string _dataDir = TestHost.NewTempDirectory();
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public static TheoryData<int> Levels => new() { 1, 5, 15 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ADefaultRunQuitsOnceThePayoutTheRuleGivesIsSaved(int level)
+    {
+        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autopilot", "--report", "json");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        using var report = JsonDocument.Parse(run.Stdout);
+        var root = report.RootElement;
+        Assert.True(root.GetProperty("completed").GetBoolean(), run.Stdout);
+        Assert.Equal("paid", root.GetProperty("autopilot").GetString());
+
+        // the grade from the clock against this level's own times, then the payout rule
+        var threeStars = LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "levels", $"level{level:00}.json")).target_time_for_3_stars;
+        var twoStars = threeStars + MathF.Round(threeStars * 0.175f, MidpointRounding.ToEven);
+        var clock = (int)root.GetProperty("clock").GetDouble();
+        var stars = clock <= (int)threeStars ? 3 : clock <= (int)twoStars ? 2 : 1;
+        Assert.Equal(stars, root.GetProperty("star").GetInt32());
+        var flips = root.GetProperty("front_flips").GetInt32() + root.GetProperty("back_flips").GetInt32();
+        var payout = (2400 * level) + (100 * flips) + (150 * stars);
+
+        Assert.Equal(payout, root.GetProperty("coins").GetInt32());
+        Assert.Equal(payout, SavedCoins());
+    }
+
+    [Fact]
+    public void ARiderThatCanNeverFinishGivesUpWithAFailingExitAndSaysSo()
+    {
+        // the game paused a moment in: the world stands still for good, and nothing is paid
+        var script = Path.Combine(_dataDir, "pause.txt");
+        File.WriteAllLines(script, ["20 tap Pause"]);
+        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--frame-time", "1/15", "--autopilot", "--input-script", script, "--report", "json");
+
+        Assert.Equal(4, run.ExitCode);
+        Assert.Contains("gave up; no payout was saved", run.Stderr, StringComparison.Ordinal);
+        using var report = JsonDocument.Parse(run.Stdout);
+        var root = report.RootElement;
+        Assert.Equal("gave up", root.GetProperty("autopilot").GetString());
+        Assert.False(root.GetProperty("completed").GetBoolean());
+        // 300 s of frames at 1/15 s, counted while the world stood still
+        Assert.InRange(root.GetProperty("frames").GetInt32(), 4500, 4510);
+        Assert.Equal(0, SavedCoins());
+    }
+
+    private int SavedCoins()
+    {
+        using var host = new TestHost(dataDirectory: _dataDir);
+        return SavedSettings.GetInt(SaveKeys.Coins);
+    }
+}
