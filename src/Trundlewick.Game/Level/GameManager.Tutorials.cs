@@ -420,28 +420,6 @@ public sealed partial class GameManager
             SavedSettings.SetInt(SaveKeys.TutorialLeftRight, 1);
     }
 
-    // ---- what a prompt waits for ----
-
-    /// <summary>
-    /// The button the world is waiting for, or <see cref="TutorialButton.None"/> when no lesson holds it: the
-    /// built-in rider and the tests ask here rather than reading every prompt.
-    /// </summary>
-    public TutorialButton TutorialWaitingFor()
-    {
-        if (Time.TimeScale != 0f)
-            return TutorialButton.None;
-        if (isTutorialInProgress && tutorialScreen is { ActiveSelf: true })
-            return BasicStep();
-
-        if (trainingLevelThreee is { ActiveSelf: true })
-            return TutorialButton.Throttle;
-        if (inAirTrainingLevelFour is { ActiveSelf: true })
-            return TutorialButton.Left;
-        if (inAirTrainingRightButtonLevelFour is { ActiveSelf: true })
-            return TutorialButton.Right;
-        return brakeTrainingLevelSeven is { ActiveSelf: true } ? TutorialButton.Brake : TutorialButton.None;
-    }
-
     // ---- the buttons a step leaves usable ----
 
     private void SetSixUsable(bool jump, bool right, bool left, bool throttle, bool brake, bool pause)

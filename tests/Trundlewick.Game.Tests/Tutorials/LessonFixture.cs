@@ -35,13 +35,11 @@ public sealed class LessonFixture : IDisposable
 
     private static readonly Template Road = LevelFile.Parse("lesson-road.json", FlatRoad).Template;
 
-    public LessonFixture(int level = 1, Action? beforeLoad = null, bool autopilot = false)
+    public LessonFixture(int level = 1, Action? beforeLoad = null)
     {
         ResetRunState();
         Host = new TestHost();
         GameScenes.RegisterAll(Host.Host.Scenes);
-        if (autopilot)
-            Autopilot.Attach(Host.Host, quitWhenDone: false);
         Host.Host.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, BuildOnFlatRoad);
         SavedSettings.SetInt(SaveKeys.level_number, level);
         beforeLoad?.Invoke();
@@ -148,8 +146,6 @@ public sealed class LessonFixture : IDisposable
 
     public void Dispose()
     {
-        Autopilot.Detach();
-        InputDriver.ReleaseHeldKeys();
         InputDriver.ReleaseAllKeys();
         Host.Dispose();
         ResetRunState();

@@ -24,9 +24,7 @@ public static class TutorialOverlayBuilder
     public static void Build(GameObject canvas, GameManager manager)
     {
         WireDrivingButtons(manager);
-        var lessons = new GameObject("Lessons");
-        lessons.AddComponent<LessonWatch>().Manager = manager;
-        lessons.AddComponent<LessonRider>();
+        new GameObject("Lessons").AddComponent<LessonWatch>().Manager = manager;
         manager.tutorialScreen = TutorialScreen(canvas, manager);
 
         var race = HoldPrompt(
