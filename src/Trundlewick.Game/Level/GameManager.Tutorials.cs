@@ -396,6 +396,13 @@ public sealed partial class GameManager
                 Time.TimeScale = 1f;
             }
 
+            // the level-2 reminders sit above the end panels; the ride they remind of is over
+            foreach (var prompt in objects)
+            {
+                if (prompt.ActiveSelf)
+                    prompt.SetActive(false);
+            }
+
             disableTutorial.is3rdLevelTut = true;
             return;
         }

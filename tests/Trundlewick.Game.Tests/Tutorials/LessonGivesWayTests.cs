@@ -31,6 +31,29 @@ public class LessonGivesWayTests
         Assert.True(game.Manager.LevelFailedPanel!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ACrashOnLevelTwoTakesTheLessonAndItsRemindersOffTheFailPanel()
+    {
+        using var game = new LessonFixture(level: 2);
+        game.Ahead<disableTutorial>();
+        game.VolumeOnRider<EnableTutorials3rdLevel>();
+        game.Frames(2);
+        game.Seconds(1f);
+        game.Hold(KeyCode.UpArrow);
+        Assert.All(game.Manager.objects, o => Assert.True(o.ActiveSelf));
+
+        game.VolumeOnRider("Rock");
+        game.Frames(3);
+        Assert.True(Motorcycle_Controller.crash);
+        game.Release(KeyCode.UpArrow);
+
+        Assert.Equal(1f, LessonFixture.TimeScale);
+        Assert.False(game.Manager.trainingLevelThreee!.ActiveSelf);
+        Assert.All(game.Manager.objects, o => Assert.False(o.ActiveSelf));
+        game.Seconds(GameManager.FailPanelDelay + 1.5f);
+        Assert.True(game.Manager.LevelFailedPanel!.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
