@@ -15,23 +15,22 @@ public class ContentCheckCommandTests
         Assert.Contains("15 level files", run.Text, StringComparison.Ordinal);
     }
 
-    /// <summary>A sound small level in which the first <c>from</c> becomes <c>to</c>.</summary>
-    private static readonly string SoundLevel = SmallCourse.Json(SmallCourse.Road("Road", -10, 200));
-
     public static TheoryData<string, string, string, string> Faults => new()
     {
-        { "level01.json", "\"name\": \"Road\",", "\"name\": \"Road\", \"components\": [{\"type\": \"SpeedThing\"}],", "level01.json: Track/Road.components[0].type: no component is called \"SpeedThing\"" },
+        { "level01.json", "\"type\": \"AnimationSpeedUp\"", "\"type\": \"SpeedThing\"", "level01.json: SpeedUp.components[0].type" },
         { "level03.json", "\"tag\": \"Complete\"", "\"tag\": \"Finish\"", "level03.json: root: a level has one finish line" },
-        { "level07.json", "\"primitive\": \"cube\", \"position\": [95", "\"primitive\": \"ramp\", \"position\": [95", "level07.json: Track/Road.primitive" },
+        { "level07.json", "\"primitive\": \"wedge\"", "\"primitive\": \"ramp\"", "level07.json: Track/Kicker0.primitive" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
     public void AFaultExitsOneNamingTheFileAndThePlace(string file, string from, string to, string named)
     {
-        var dir = SmallLevels();
-        Assert.Contains(from, SoundLevel, StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(dir, "levels", file), ReplaceFirst(SoundLevel, from, to));
+        var dir = CopyOfShipped();
+        var path = Path.Combine(dir, "levels", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        File.WriteAllText(path, ReplaceFirst(text, from, to));
 
         var run = ToolRun.Of("content", "check", dir);
         Assert.Equal(1, run.ExitCode);
@@ -51,8 +50,10 @@ public class ContentCheckCommandTests
     [Fact]
     public void EveryFaultOfEveryFileIsPrintedWithItsFileAndPlace()
     {
-        var dir = SmallLevels();
-        var levels = Path.Combine(dir, "levels");
+        var dir = TestHost.NewTempDirectory();
+        var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
+        for (var i = 1; i <= 15; i++)
+            File.WriteAllText(Path.Combine(levels, $"level{i:00}.json"), SmallCourse.Json(SmallCourse.Road("Road", -10, 200)));
         File.WriteAllText(Path.Combine(levels, "level04.json"), SmallCourse.Json(SmallCourse.Road("Road", -10, 120)));
         File.WriteAllText(
             Path.Combine(levels, "level09.json"),
@@ -65,16 +66,6 @@ public class ContentCheckCommandTests
         Assert.StartsWith("trundlewick-tools: level04.json: Track/Road: the finish cannot be reached", lines[0], StringComparison.Ordinal);
         Assert.StartsWith("trundlewick-tools: level09.json: Track/Cam.components[0].fields.target: SmoothFollow2 needs", lines[1], StringComparison.Ordinal);
         Assert.Equal(string.Empty, run.Text.Trim());
-    }
-
-    /// <summary>A content folder of fifteen sound small levels.</summary>
-    private static string SmallLevels()
-    {
-        var dir = TestHost.NewTempDirectory();
-        var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
-        for (var i = 1; i <= 15; i++)
-            File.WriteAllText(Path.Combine(levels, $"level{i:00}.json"), SoundLevel);
-        return dir;
     }
 
     private static string CopyOfShipped()
