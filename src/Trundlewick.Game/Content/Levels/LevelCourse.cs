@@ -36,15 +36,15 @@ internal sealed class LevelCourse
     private const float FarSideDrop = 2f;
 
     /// <summary>The chase camera: this far to the side of the track line and this high above the bike's body.</summary>
-    private const float CameraSide = 10f;
+    private const float CameraSide = Camera.ChaseFraming.Distance;
 
-    private const float CameraHeight = 2.6f;
+    private const float CameraHeight = Camera.ChaseFraming.Height;
 
     /// <summary>The high view a camera-angle volume gives.</summary>
     private const float HighCameraHeight = 10f;
 
     /// <summary>The bike's body above the ground it rides on.</summary>
-    private const float BodyHeight = 0.8f;
+    private const float BodyHeight = Camera.ChaseFraming.BodyAboveRoad;
 
     /// <summary>Tags of volumes that lift, push or lighten the bike, so a gap under them is crossed by design.</summary>
     private static readonly HashSet<string> CarryingTags = new(StringComparer.Ordinal) { "fly", "flyJungle", "flyleft", "boost", "gravity" };
