@@ -48,22 +48,31 @@ public class AutopilotRunEndTests : IDisposable
         Assert.Equal(payout, SavedCoins());
     }
 
-    [Fact]
-    public void ARiderThatCanNeverFinishGivesUpWithAFailingExitAndSaysSo()
+    public static TheoryData<string, string, string, int?> Unfinished => new()
     {
-        // the game paused a moment in: the world stands still for good, and nothing is paid
-        var script = Path.Combine(_dataDir, "pause.txt");
-        File.WriteAllLines(script, ["20 tap Pause"]);
+        // the game paused a moment in: the world stands still for good; 300 s of frames at 1/15 s
+        { "20 tap Pause", "gave up", "gave up; no payout was saved", 4500 },
+
+        // a lean held on the keyboard against the rider throws the bike over
+        { "1 keydown LeftArrow", "crashed", "fell before the finish; no payout was saved", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unfinished))]
+    public void ARideThatIsNotPaidEndsWithAFailingExitAndSaysHow(string step, string outcome, string said, int? frames)
+    {
+        var script = Path.Combine(_dataDir, "script.txt");
+        File.WriteAllLines(script, [step]);
         var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--frame-time", "1/15", "--autopilot", "--input-script", script, "--report", "json");
 
         Assert.Equal(4, run.ExitCode);
-        Assert.Contains("gave up; no payout was saved", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains(said, run.Stderr, StringComparison.Ordinal);
         using var report = JsonDocument.Parse(run.Stdout);
         var root = report.RootElement;
-        Assert.Equal("gave up", root.GetProperty("autopilot").GetString());
+        Assert.Equal(outcome, root.GetProperty("autopilot").GetString());
         Assert.False(root.GetProperty("completed").GetBoolean());
-        // 300 s of frames at 1/15 s, counted while the world stood still
-        Assert.InRange(root.GetProperty("frames").GetInt32(), 4500, 4510);
+        if (frames is { } expected)
+            Assert.InRange(root.GetProperty("frames").GetInt32(), expected, expected + 10);
         Assert.Equal(0, SavedCoins());
     }
 

@@ -16,6 +16,9 @@ public sealed class SmoothFollow : Behaviour
     /// <summary>The delays of the nineteen small steps of a smooth zoom, in seconds.</summary>
     internal static readonly float[] StepDelays = [0f, 0.1f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.5f, 0.55f, 0.6f, 0.7f, 0.75f, 0.8f, 0.9f, 1.0f, 1.1f, 1.2f, 1.3f, 1.4f];
 
+    // one wait serves every pass of every zoom routine, so a running zoom allocates nothing frame to frame
+    private static readonly WaitForSeconds ZoomStep = new(0.1f);
+
     public Transform? target;
     public float distance = 10f;
     public float height = 5f;
@@ -98,7 +101,7 @@ public sealed class SmoothFollow : Behaviour
         while (distance < 15f)
         {
             distance += 0.2f;
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 
@@ -107,7 +110,7 @@ public sealed class SmoothFollow : Behaviour
         while (distance > 11f)
         {
             distance -= 0.2f;
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 
@@ -117,7 +120,7 @@ public sealed class SmoothFollow : Behaviour
         while (childCamera is not null && childCamera.FieldOfView < 60f)
         {
             childCamera.FieldOfView = Mathf.Lerp(childCamera.FieldOfView, 65f, Time.SmoothDeltaTime);
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 
@@ -127,7 +130,7 @@ public sealed class SmoothFollow : Behaviour
         while (childCamera is not null && childCamera.FieldOfView > 55f)
         {
             childCamera.FieldOfView = Mathf.Lerp(childCamera.FieldOfView, 55f, Time.DeltaTime);
-            yield return new WaitForSeconds(0.1f);
+            yield return ZoomStep;
         }
     }
 }

@@ -16,7 +16,7 @@ public enum AutopilotOutcome
     /// <summary>The rider went down.</summary>
     Crashed,
 
-    /// <summary>Neither finished nor fell within <see cref="Autopilot.giveUpAfter"/>: stuck somewhere.</summary>
+    /// <summary>Neither finished nor fell within <see cref="Autopilot.giveUpAfter"/>, or the bike stood still too long.</summary>
     GaveUp,
 }
 
@@ -48,9 +48,14 @@ public sealed partial class Autopilot : Behaviour
     /// </summary>
     public float giveUpAfter = 300f;
 
+    /// <summary>Seconds of play in which a bike that has not moved a metre is stuck, and the rider gives up.</summary>
+    public float stuckAfter = 30f;
+
     private float _age;
     private float _unscaledAge;
     private float _doneFor;
+    private Vector3? _stillAt;
+    private float _stillFor;
 
     /// <summary>How the last level the rider rode has ended so far; reset when it is attached.</summary>
     public static AutopilotOutcome Outcome { get; private set; }
@@ -104,7 +109,7 @@ public sealed partial class Autopilot : Behaviour
 
         var bike = Motorcycle_Controller.instance;
         var over = Motorcycle_Controller.crash || BodyTrigger.finish;
-        if (_unscaledAge >= giveUpAfter)
+        if (_unscaledAge >= giveUpAfter || Stuck(bike, over))
         {
             Outcome = AutopilotOutcome.GaveUp;
             Press(false, false, false, false);
@@ -158,6 +163,27 @@ public sealed partial class Autopilot : Behaviour
         InputDriver.HoldKey(Brake, brake);
         InputDriver.HoldKey(LeanBack, back);
         InputDriver.HoldKey(LeanForward, forward);
+    }
+
+    /// <summary>Whether the bike has stood within a metre of one place for <see cref="stuckAfter"/> seconds of play while being ridden.</summary>
+    private bool Stuck(Motorcycle_Controller? bike, bool over)
+    {
+        if (bike?.body is not { } body || over)
+        {
+            _stillAt = null;
+            return false;
+        }
+
+        var at = body.Transform.Position;
+        if (_stillAt is not { } still || Vector3.Distance(still, at) > 1f)
+        {
+            _stillAt = at;
+            _stillFor = 0f;
+            return false;
+        }
+
+        _stillFor += Time.DeltaTime;
+        return _stillFor >= stuckAfter;
     }
 
     /// <summary>

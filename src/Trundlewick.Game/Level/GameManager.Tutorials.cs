@@ -6,23 +6,6 @@ using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Game.Level;
 
-/// <summary>A driving button as the lessons name it.</summary>
-public enum TutorialButton
-{
-    None,
-    Throttle,
-    Brake,
-    Left,
-    Right,
-    Jump,
-
-    /// <summary>Tilting the phone (Q / E on the desktop) rather than a button.</summary>
-    Tilt,
-
-    /// <summary>Any of the five driving buttons.</summary>
-    AnyDriving,
-}
-
 /// <summary>
 /// The lessons. A lesson step stops the world, shows its prompt and leaves only its own buttons usable; the
 /// right press lets the world run again. The basic lesson (throttle, brake, balance, jump) comes from the
@@ -236,7 +219,7 @@ public sealed partial class GameManager
     /// <summary>Level 2's throttle lesson, after the throttle flag changed.</summary>
     internal void ThrottleTutorialHook(bool forward)
     {
-        if (MainMenu.CurrentLevel != 2 || disableTutorial.is3rdLevelTut || SavedSettings.GetInt(SaveKeys.TutorialRace) == 1)
+        if (!RideGoesOn || MainMenu.CurrentLevel != 2 || disableTutorial.is3rdLevelTut || SavedSettings.GetInt(SaveKeys.TutorialRace) == 1)
             return;
         if (forward)
         {
@@ -280,7 +263,7 @@ public sealed partial class GameManager
     /// <summary>Level 3's lean-back lesson, after the left flag changed.</summary>
     internal void LeftTutorialHook(bool left)
     {
-        if (MainMenu.CurrentLevel != 3 || !TutorialInAirLevel3Enabled.isInAir)
+        if (!RideGoesOn || MainMenu.CurrentLevel != 3 || !TutorialInAirLevel3Enabled.isInAir)
             return;
         if (backFlip is { ActiveSelf: true })
         {
@@ -303,7 +286,7 @@ public sealed partial class GameManager
     /// <summary>Level 3's lean-forward lesson, after the right flag changed.</summary>
     internal void RightTutorialHook(bool right)
     {
-        if (MainMenu.CurrentLevel != 3 || !isInAirRight)
+        if (!RideGoesOn || MainMenu.CurrentLevel != 3 || !isInAirRight)
             return;
         if (frontFlip is { ActiveSelf: true })
         {
@@ -352,7 +335,7 @@ public sealed partial class GameManager
     {
         if (MainMenu.CurrentLevel != 7)
             return;
-        if (!BrakeTutorialEnable.isBrakeTutorialEnable)
+        if (!BrakeTutorialEnable.isBrakeTutorialEnable || !RideGoesOn)
         {
             Time.TimeScale = 1f;
             return;
@@ -381,29 +364,67 @@ public sealed partial class GameManager
         HideGameObjectAnimation.PlaySecond();
     }
 
-    // ---- what a prompt waits for ----
+    // ---- lessons that must give way ----
 
     /// <summary>
-    /// The button the world is waiting for, or <see cref="TutorialButton.None"/> when no lesson holds it: the
-    /// built-in rider and the tests ask here rather than reading every prompt.
+    /// Neither crashed nor finished. After either, letting go of a button must not stop the world: the fail
+    /// and completion flows run on timed calls that would wait for ever.
     /// </summary>
-    public TutorialButton TutorialWaitingFor()
+    private static bool RideGoesOn => !Motorcycle_Controller.crash && !BodyTrigger.finish;
+
+    private bool _flipLessonFlown;
+
+    /// <summary>
+    /// Per frame. A crash or the finish ends whatever hold lesson is on. On level 3 a wheel back on the ground
+    /// ends the flip lesson, so the rider has every button for the landing: no flip can be made on the ground
+    /// and the throttle is out of reach, so waiting for one would leave the rider stuck. It counts as passed
+    /// once the back flip was made.
+    /// </summary>
+    internal void WatchLessons()
     {
-        if (Time.TimeScale != 0f)
-            return TutorialButton.None;
-        if (isTutorialInProgress && tutorialScreen is { ActiveSelf: true })
+        if (!RideGoesOn)
         {
-            var step = BasicStep();
-            return step == TutorialButton.Left ? TutorialButton.Left : step;
+            // the crash hides the HUD before it is marked, and the button let go on the way stopped the world
+            if (TutorialInAirLevel3Enabled.isInAir || isInAirRight || BrakeTutorialEnable.isBrakeTutorialEnable || trainingLevelThreee is { ActiveSelf: true })
+            {
+                TutorialInAirLevel3Enabled.isInAir = false;
+                isInAirRight = false;
+                BrakeTutorialEnable.isBrakeTutorialEnable = false;
+                DisableInAirRightButtonTutorial();
+                DisableBrakeTutorialControls();
+                trainingLevelThreee?.SetActive(false);
+                Time.TimeScale = 1f;
+            }
+
+            // the level-2 reminders sit above the end panels; the ride they remind of is over
+            foreach (var prompt in objects)
+            {
+                if (prompt.ActiveSelf)
+                    prompt.SetActive(false);
+            }
+
+            disableTutorial.is3rdLevelTut = true;
+            return;
         }
 
-        if (trainingLevelThreee is { ActiveSelf: true })
-            return TutorialButton.Throttle;
-        if (inAirTrainingLevelFour is { ActiveSelf: true })
-            return TutorialButton.Left;
-        if (inAirTrainingRightButtonLevelFour is { ActiveSelf: true })
-            return TutorialButton.Right;
-        return brakeTrainingLevelSeven is { ActiveSelf: true } ? TutorialButton.Brake : TutorialButton.None;
+        if (MainMenu.CurrentLevel != 3 || !(TutorialInAirLevel3Enabled.isInAir || isInAirRight) || Time.TimeScale == 0f
+            || Motorcycle_Controller.instance is not { } bike)
+            return;
+        if (!bike._is_front_wheel_on_ground && !bike._is_rear_wheel_on_ground)
+        {
+            _flipLessonFlown = true;
+            return;
+        }
+
+        if (!_flipLessonFlown)
+            return;
+        var backFlipMade = isInAirRight;
+        TutorialInAirLevel3Enabled.isInAir = false;
+        isInAirRight = false;
+        DisableInAirRightButtonTutorial();
+        Time.TimeScale = 1f;
+        if (backFlipMade)
+            SavedSettings.SetInt(SaveKeys.TutorialLeftRight, 1);
     }
 
     // ---- the buttons a step leaves usable ----

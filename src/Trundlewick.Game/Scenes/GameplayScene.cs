@@ -4,6 +4,7 @@ using Trundlewick.Game.Ads;
 using Trundlewick.Game.Camera;
 using Trundlewick.Game.Content.Bikes;
 using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Effects;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes.Gameplay;
@@ -43,6 +44,7 @@ public static class GameplayScene
         manager.SkyBoxNew = new Material(new Color(0.5f, 0.72f, 0.95f)) { Name = "SkyBoxNew" };
         manager.skyboxDAy = new Material(new Color(0.58f, 0.78f, 0.98f)) { Name = "skyboxDAy" };
         manager.skyboxNight2 = new Material(new Color(0.08f, 0.1f, 0.25f)) { Name = "skyboxNight2" };
+        manager.splash = EffectTemplates.Splash;
         manager.tubeTransparent = new Material(new Color(0.7f, 0.85f, 0.95f, 0.3f), transparent: true) { Name = "tubeTransparent" };
         Sounds(go, manager);
         new GameObject(nameof(PellmarkAds)).AddComponent<PellmarkAds>().userConsent = SavedSettings.GetInt(SaveKeys.ConsentAd) == 1;
@@ -71,7 +73,11 @@ public static class GameplayScene
         sun.AddComponent<Light>();
     }
 
-    /// <summary>"Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake.</summary>
+    /// <summary>
+    /// "Main Camera" carries the chase and the speed-effect animator; child 0 → 0 is the lens with the shake. The rig
+    /// wears the MainCamera tag as well as the lens: a level's intro camera and the pieces that hide the main camera
+    /// find the whole rig by it, and the volume that shows the main camera again shows that same rig.
+    /// </summary>
     private static (GameObject Rig, EngineCamera Lens) CameraRig()
     {
         var rig = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Camera.Volumes;
+using Trundlewick.Game.Content.Levels;
 
 namespace Trundlewick.Game.Tests.CameraVolumes;
 
@@ -126,6 +127,23 @@ public class CameraVolumeTests
     }
 
     [Fact]
+    public void ARunningZoomMakesNoGarbageFrameByFrame()
+    {
+        using var rig = new CameraVolumeFixture();
+        rig.Lens.FieldOfView = 70f;
+        rig.Volume<ZoomInFieldOfViewDistance>();
+        rig.Ride();
+        rig.Seconds(2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Frames(600);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+
+        // the lens eases toward 55° for over a minute: every pass of those ten seconds waits on the same step
+        Assert.InRange(rig.Lens.FieldOfView, 55.01f, 62f);
+        Assert.True(perFrame < 1, $"{perFrame:0.00} bytes a frame");
+    }
+
+    [Fact]
     public void AVolumeSwitchedOffWithTheBikeInsideHearsTheNextEntry()
     {
         using var rig = new CameraVolumeFixture();
@@ -142,5 +160,32 @@ public class CameraVolumeTests
         rig.Ride();
         rig.Seconds(1f);
         Assert.Equal(10f, rig.Follow.height);
+    }
+
+    private const string LevelWithVolumes = """
+        {"name": "cams", "target_time_for_3_stars": 30, "start": [0, 0, 0],
+         "root": {"name": "Cams", "children": [
+           {"name": "Checkpoints", "children": [{"name": "cp1"}, {"name": "cp2"}, {"name": "cp3"}]},
+           {"name": "Finish", "tag": "Complete", "primitive": "cube", "collider": "trigger", "position": [90, 1, 0],
+            "children": [{"name": "FireWork", "children": [{"name": "Sparks", "components": [{"type": "ParticleSystem"}]}]}]},
+           {"name": "PullBack", "tag": "SketchFab", "primitive": "cube", "size": [1, 4, 4], "position": [5, 1, 0],
+            "collider": "trigger", "visible": false, "components": [{"type": "MaximizeeDistance"}]},
+           {"name": "Heli", "position": [0, 30, 0]},
+           {"name": "Lookout", "position": [20, 0, 0], "components": [{"type": "LookAtPlane", "fields": {"heli": {"ref": "Heli"}}}]}]}}
+        """;
+
+    [Fact]
+    public void ALevelFilePlacesTheVolumesAndCompanionsByName()
+    {
+        using var rig = new CameraVolumeFixture();
+        var root = LevelFile.Parse("cams.json", LevelWithVolumes).Template.Instantiate();
+        rig.Ride();
+        rig.Seconds(2f);
+        Assert.Equal(10f + PullBack, rig.Follow.distance, 3);
+
+        var lookout = root.Transform.Find("Lookout")!;
+        var heli = root.Transform.Find("Heli")!;
+        Assert.Same(heli, lookout.GameObject.GetComponent<LookAtPlane>()!.heli);
+        Assert.True(Vector3.Dot(lookout.Forward, Vector3.Normalize(heli.Position - lookout.Position)) > 0.999f);
     }
 }

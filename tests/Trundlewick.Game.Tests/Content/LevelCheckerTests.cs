@@ -23,6 +23,11 @@ public class LevelCheckerTests
         { "a kicker clears a 10 m hole", Kicker, null },
         { "a flat 10 m hole: the bike drops into the far edge", [Road("RoadA", -10, 100), Road("RoadB", 110, 200)], "Track/RoadA|the ground ends at x = 100.0|Track/RoadB at x = 110.0, a gap of 10.0 m" },
         { "a 30 m hole", [Road("RoadA", -10, 100), Road("RoadB", 130, 200)], "Track/RoadA|a gap of 30.0 m" },
+        {
+            "the same kicker is too small for a 30 m hole",
+            [Road("RoadA", -10, 90), Ramp("Kicker", 90, 100, 2.5f), Ramp("Landing", 130, 142, 2.5f, down: true), Road("RoadB", 130, 200)],
+            "Track/Kicker|the ground ends at x = 100.0|Track/Landing at x = 130.0, a gap of 30.0 m"
+        },
         { "the road stops short of the finish", [Road("RoadA", -10, 150)], "Track/RoadA|no ground follows before the finish at x = 189.3" },
         {
             "a 30 m hole under a lifting volume",
@@ -58,6 +63,10 @@ public class LevelCheckerTests
             Assert.True(one.ToString().Contains(part, StringComparison.Ordinal), $"{course}: \"{part}\" is not in: {one}");
     }
 
+    private static readonly string Fuse = Box(
+        "Fuse", 58, 3, 0, 2, 6, 9, "trigger",
+        "\"tag\": \"SketchFab\", \"visible\": false, \"components\": [{\"type\": \"Bombbb\", \"fields\": {\"tnt\": {\"ref\": \"Track/Crate\"}, \"explosion\": {\"prefab\": \"Explosion\"}}}]");
+
     public static TheoryData<string, string[], string?> Hazards => new()
     {
         { "a spike on the road in the open", [Road("Road", -10, 200), Verge("Verge", -10, 200), Ramp("Spike", 60, 61.2f, 1.2f)], null },
@@ -79,6 +88,22 @@ public class LevelCheckerTests
         {
             "a punch obstacle behind a see-through wall",
             [Road("Road", -10, 200), Box("Wall", 60, 4, -6, 20, 8, 1, "none", "\"color\": \"#ffffff66\""), Box("Punch", 60, 1, 0, 1, 2, 1, extra: "\"tag\": \"punch\"")],
+            null
+        },
+        {
+            "an explosive's charge sunk into the ramp beside its fuse",
+            [Road("Road", -10, 200), Ramp("Slope", 50, 70, 2.4f), Box("Crate", 60, 0.5f, 3.4f, 1, 1, 1, "none"), Fuse],
+            "Track/Fuse|charge Track/Crate is hidden from the chase camera behind Track/Slope"
+        },
+        { "the same charge standing on the ramp", [Road("Road", -10, 200), Ramp("Slope", 50, 70, 2.4f), Box("Crate", 60, 1.75f, 3.4f, 1, 1, 1, "none"), Fuse], null },
+        {
+            "an unseen untagged volume across the road behind a wall crashes a rider who never saw it",
+            [Road("Road", -10, 200), Box("Wall", 60, 4, -6, 20, 8, 1, "none"), Box("Trap", 60, 1.5f, 0, 2, 3, 8, "trigger", "\"visible\": false")],
+            "Track/Trap|behind Track/Wall"
+        },
+        {
+            "a volume that catches falls far below the way is no hazard, though the grass hides it",
+            [Road("Road", -10, 200), Verge("Verge", -10, 200), Box("Catch", 95, -30, 0, 210, 2, 100, "trigger", "\"visible\": false")],
             null
         },
     };
@@ -105,6 +130,11 @@ public class LevelCheckerTests
         { "{\"type\": \"Rigidbody\"}, {\"type\": \"torque\", \"fields\": {\"speed\": 4}}", null },
         { "{\"type\": \"SmoothFollow2\"}", "small.json: Track/Prop.components[0].fields.target: SmoothFollow2 needs its reference \"target\"" },
         { "{\"type\": \"SmoothFollow2\", \"fields\": {\"target\": {\"ref\": \"Track/Road\"}}}", null },
+        { "{\"type\": \"Bombbb\", \"fields\": {\"tnt\": {\"ref\": \"Track/Road\"}}}", "small.json: Track/Prop.components[0].fields.explosion: Bombbb needs its reference \"explosion\" (Template) and it is not set; give it as {\"prefab\": \"Name\"}" },
+
+        // the charge is the explosive's own object when none is named
+        { "{\"type\": \"TNTBombExplode\", \"fields\": {\"explosion\": {\"prefab\": \"Explosion\"}, \"deathCollider\": {\"ref\": \"Track/Road\"}}}", null },
+        { "{\"type\": \"AnimaionEnablerForLevel22\"}", "small.json: Track/Prop.components[0].fields.anim: AnimaionEnablerForLevel22 needs its reference \"anim\" (Animator[]) and it is not set; give it as a list [{\"ref\": \"path/in/level\"}, ...]" },
     };
 
     [Theory]

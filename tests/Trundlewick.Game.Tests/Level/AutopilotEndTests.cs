@@ -13,6 +13,9 @@ public class AutopilotEndTests
 
         // the world stands still for good (a prompt nobody answers): the rider's own clock still runs out
         { "world stopped", AutopilotOutcome.GaveUp, 1.5f, 2.5f },
+
+        // the bike will not go (wedged, or the controls taken away): the rider does not wait out the whole time
+        { "bike held", AutopilotOutcome.GaveUp, 2.5f, 4f },
     };
 
     [Theory]
@@ -22,16 +25,21 @@ public class AutopilotEndTests
         using var game = new GameplayFixture();
         Autopilot.Attach(game.Host.Host, quitWhenDone: true);
         var rider = GameObject.Find(nameof(Autopilot))!.GetComponent<Autopilot>()!;
-        rider.giveUpAfter = 2f;
+        rider.giveUpAfter = 60f;
+        rider.stuckAfter = 3f;
         game.Frames();
-        if (what == "crash")
+        switch (what)
         {
-            rider.giveUpAfter = 60f;
-            game.VolumeOnRider("Untagged");
-        }
-        else
-        {
-            Time.TimeScale = 0f;
+            case "crash":
+                game.VolumeOnRider("Untagged");
+                break;
+            case "world stopped":
+                rider.giveUpAfter = 2f;
+                Time.TimeScale = 0f;
+                break;
+            default:
+                game.Bike.body.IsKinematic = true;
+                break;
         }
 
         game.Seconds(stillRunningAt);

@@ -93,5 +93,28 @@ public class AnimationSetPieceTests
         Assert.True(volume.GameObject.ActiveSelf);
     }
 
+    // none of these hides its volume: a rider who comes back (a checkpoint, a revive) sets the piece going again
+    [Theory]
+    [InlineData(nameof(EnableAnimLevel3), "Player")]
+    [InlineData(nameof(EnableAnimationWithTime), "Player")]
+    [InlineData(nameof(enableRaftAnim), "Player")]
+    [InlineData(nameof(animactive), "bike")]
+    public void ASecondPassStartsTheAnimationAgain(string member, string tag)
+    {
+        using var stage = new SetPieceStage();
+        var animation = Place(stage, member);
+        var toucher = Toucher(stage, tag);
+        stage.Frames(1);
+        for (var pass = 1; pass <= 2; pass++)
+        {
+            animation.Enabled = false;
+            SetPieceStage.Enter(toucher, FirstVolume());
+            stage.Seconds(1.2f);
+            Assert.True(animation.Enabled, $"{member}: pass {pass} left the animation stopped");
+            SetPieceStage.Leave(toucher);
+            stage.Frames(2);
+        }
+    }
+
     private static Collider FirstVolume() => GameObject.Find("Volume")!.GetComponent<Collider>()!;
 }

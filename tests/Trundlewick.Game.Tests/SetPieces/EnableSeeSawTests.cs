@@ -47,13 +47,15 @@ public class EnableSeeSawTests
     }
 
     [Fact]
-    public void ASeeSawWithNothingSetIsNoFault()
+    public void ASeeSawAloneIsNoFault()
     {
         using var stage = new SetPieceStage(10);
         var seeSaw = new SeeSaw(withPieces: false);
+        seeSaw.Piece.seeSaw = SetPieceStage.Animation("Plank");
         stage.Frames(1);
         seeSaw.Piece.EnableSeeSawFunction();
         stage.Seconds(0.5f);
+        Assert.True(seeSaw.Piece.seeSaw.Enabled);
         Assert.DoesNotContain(stage.Host.Logs, l => l.Level >= LogLevel.Warning);
     }
 

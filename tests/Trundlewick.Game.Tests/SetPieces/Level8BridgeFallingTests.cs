@@ -1,6 +1,9 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level.SetPieces;
+using Trundlewick.Game.Menu;
+using Trundlewick.Game.Tests.Level;
 
 namespace Trundlewick.Game.Tests.SetPieces;
 
@@ -68,5 +71,30 @@ public class Level8BridgeFallingTests
         Assert.True(bridge.rig!.IsKinematic);
         Assert.Equal(0f, bridge.Transform.Position.Y);
         Assert.True(ball.Transform.Position.Y > 0f);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(34, false)]
+    public void TheRealBikesWheelSetsAPlankFalling(int level, bool letsThrough)
+    {
+        using var game = new GameplayFixture();
+        MainMenu.CurrentLevel = level;
+        var wheel = game.Bike.rearWheel.Transform.Position;
+        var radius = game.Bike.rearWheel.GetComponent<SphereCollider>()!.Radius;
+        // the level tags its planks so that the rider's body may pass through one that gave way
+        var plank = new GameObject("Plank") { Tag = "SketchFab" };
+        plank.Transform.Position = wheel - new Vector3(0f, radius + 0.05f, 0f);
+        plank.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.2f, 1f);
+        plank.AddComponent<Rigidbody>().IsKinematic = true;
+        var bridge = plank.AddComponent<Level8BridgeFalling>();
+        game.Seconds(1f);
+
+        Assert.Equal(letsThrough, plank.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.False(bridge.rig!.IsKinematic);
+        // the road lies right under this plank: only one that lets the bike through falls past it
+        if (letsThrough)
+            Assert.True(plank.Transform.Position.Y < wheel.Y - 1f, $"the plank stayed at {plank.Transform.Position}");
+        Assert.False(Motorcycle_Controller.crash);
     }
 }

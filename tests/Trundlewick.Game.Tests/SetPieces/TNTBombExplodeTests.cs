@@ -125,7 +125,7 @@ public class TNTBombExplodeTests
         stage.Seconds(1.5f);
 
         Assert.True(crate.Tnt.IsDestroyed);
-        Assert.True(stage.LoggedError("TNTBombExplode on \"Crate\": explosion is not set"));
-        Assert.True(stage.LoggedError("TNTBombExplode on \"Crate\": deathCollider is not set"));
+        Assert.True(stage.LoggedError("TNTBombExplode on Crate: explosion is not set"));
+        Assert.True(stage.LoggedError("TNTBombExplode on Crate: deathCollider is not set"));
     }
 }

@@ -6,22 +6,22 @@ namespace Trundlewick.Game.Tests.SetPieces;
 /// <summary>A set piece placed without the objects it acts on: the frame goes on and the log names the piece, field and object.</summary>
 public class UnsetReferenceTests
 {
-    // member, the touch that sets it going (or the operation called), the error line expected (null: none)
-    public static TheoryData<string, string, string?> Cases => new()
+    // member, the touch that sets it going (or the operation called), the error line expected
+    public static TheoryData<string, string, string> Cases => new()
     {
-        { nameof(EnableAnimLevel3), "Untagged", "EnableAnimLevel3 on \"Piece\": anim is not set" },
-        { nameof(EnableAnimationWithTime), "Player", "EnableAnimationWithTime on \"Piece\": anim is not set" },
-        { nameof(enableRaftAnim), "Player", "enableRaftAnim on \"Piece\": anim is not set" },
-        { nameof(animactive), "BikeTag", "animactive on \"Piece\": anim is not set" },
-        { nameof(OffAnObject), "Player", "OffAnObject on \"Piece\": objectToOn is not set" },
-        { nameof(OnOrOffScript), nameof(OnOrOffScript.HideSeeSaw), "OnOrOffScript on \"Piece\": finalObs is not set" },
-        { nameof(stopanim), nameof(stopanim.stop_anim), "stopanim on \"Piece\": its animation controller is not set" },
-        { nameof(EnableSeeSaw), nameof(EnableSeeSaw.EnableSeeSawFunction), null },
+        { nameof(EnableAnimLevel3), "Untagged", "EnableAnimLevel3 on Piece: anim is not set" },
+        { nameof(EnableAnimationWithTime), "Player", "EnableAnimationWithTime on Piece: anim is not set" },
+        { nameof(enableRaftAnim), "Player", "enableRaftAnim on Piece: anim is not set" },
+        { nameof(animactive), "BikeTag", "animactive on Piece: anim is not set" },
+        { nameof(OffAnObject), "Player", "OffAnObject on Piece: objectToOn is not set" },
+        { nameof(OnOrOffScript), nameof(OnOrOffScript.HideSeeSaw), "OnOrOffScript on Piece: finalObs is not set" },
+        { nameof(stopanim), nameof(stopanim.stop_anim), "stopanim on Piece: its animation controller is not set" },
+        { nameof(EnableSeeSaw), nameof(EnableSeeSaw.EnableSeeSawFunction), "EnableSeeSaw on Piece: seeSaw is not set" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void AnUnsetReferenceIsLoggedAndTheFrameGoesOn(string member, string trigger, string? error)
+    public void AnUnsetReferenceIsLoggedAndTheFrameGoesOn(string member, string trigger, string error)
     {
         using var stage = new SetPieceStage();
         var volume = new GameObject("Piece");
@@ -37,15 +37,12 @@ public class UnsetReferenceTests
         stage.Seconds(0.5f);
         stage.Frames(1);
 
-        if (error is null)
-            Assert.DoesNotContain(stage.Host.Logs, l => l.Level == LogLevel.Error);
-        else
-            Assert.True(stage.LoggedError(error), $"no \"{error}\" among {string.Join(" | ", stage.Host.Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Message))}");
+        Assert.True(stage.LoggedError(error), $"no \"{error}\" among {string.Join(" | ", stage.Host.Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Message))}");
         Assert.DoesNotContain(stage.Host.Logs, l => l.Message.Contains("Exception", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void AVolumeThatOnlyMarksTheSpotRevealsNothingAndSaysSoOnce()
+    public void AVolumeThatOnlyMarksTheSpotIsNoFault()
     {
         using var stage = new SetPieceStage();
         var marker = stage.Volume<OnAnObject>(name: "Piece");
@@ -53,6 +50,6 @@ public class UnsetReferenceTests
         stage.Frames(1);
         SetPieceStage.Enter(rider, marker);
         stage.Frames(2);
-        Assert.Single(stage.Host.Logs, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(stage.Host.Logs, l => l.Level >= LogLevel.Warning);
     }
 }

@@ -96,7 +96,7 @@ public class waterTriggerTests
         stage.Frames(1);
         SetPieceStage.Enter(rider, water);
         stage.Frames(2);
-        Assert.True(stage.LoggedError("waterTrigger on \"Water\": the level manager has no splash"));
+        Assert.True(stage.LoggedError("waterTrigger on Water: the level manager has no splash"));
         Assert.Null(water.splash);
     }
 }

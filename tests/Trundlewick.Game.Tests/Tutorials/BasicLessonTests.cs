@@ -54,6 +54,32 @@ public class BasicLessonTests
     }
 
     [Fact]
+    public void ATouchOnTheStepsButtonReachesItThroughTheTutorialScreen()
+    {
+        using var game = new LessonFixture();
+        game.VolumeOnRider("brake", "tutorial");
+        game.Frames(2);
+        var brake = game.Manager.brakeButton!.RectTransform.ScreenRect.Center;
+        var throttle = game.Manager.throttleButton!.RectTransform.ScreenRect.Center;
+
+        Touch(game, brake);
+        Assert.Equal(0f, LessonFixture.TimeScale);
+
+        Touch(game, throttle);
+        Assert.Equal(1f, LessonFixture.TimeScale);
+        Assert.True(Motorcycle_Controller.isAccelerateTurorial);
+    }
+
+    private static void Touch(LessonFixture game, Vector2 at)
+    {
+        InputDriver.SetMousePosition(at);
+        InputDriver.SetMouseButton(0, true);
+        game.Frames();
+        InputDriver.SetMouseButton(0, false);
+        game.Frames();
+    }
+
+    [Fact]
     public void TheBalanceStepWithTiltShowsThePictureAndPassesOnATilt()
     {
         using var game = new LessonFixture(beforeLoad: () => SavedSettings.SetInt(SaveKeys.control, 1));

@@ -25,6 +25,11 @@ using Trundlewick.Game.Content.Levels;
 [assembly: MayBeUnset("EnableSeeSaw", "flyObjects", "FinalObstacle")]
 [assembly: MayBeUnset("OnAnObject", "objectToOn")]
 
+// lessons that keep the spawned bike's body, and the lift's hook that is hidden only when there is one
+[assembly: MayBeUnset("BrakeTutorialEnable", "body")]
+[assembly: MayBeUnset("BrakeTutorialDisable", "body")]
+[assembly: MayBeUnset("EnabeleButtonsLevel11", "objss")]
+
 // camera companions that find the main camera or the bike themselves
 [assembly: MayBeUnset("CameraaaaEnabler", "cameraaaaa")]
 [assembly: MayBeUnset("LookAtPlane", "heli")]

@@ -9,14 +9,14 @@ public sealed class EnableAnimLevel3 : Behaviour
 
     protected override void Start()
     {
-        if (!SetPieceReference.Missing(anim, this, nameof(anim)))
+        if (!UnsetReference.Missing(this, anim, nameof(anim)))
             anim!.Enabled = false;
     }
 
     // no tag test: the first wheel, the rider or a loose piece all set it off
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!SetPieceReference.Missing(anim, this, nameof(anim)))
+        if (!UnsetReference.Missing(this, anim, nameof(anim)))
             anim!.Enabled = true;
     }
 }

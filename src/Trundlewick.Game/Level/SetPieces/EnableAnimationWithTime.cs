@@ -12,7 +12,7 @@ public sealed class EnableAnimationWithTime : Behaviour
 
     protected override void Start()
     {
-        if (!SetPieceReference.Missing(anim, this, nameof(anim)))
+        if (!UnsetReference.Missing(this, anim, nameof(anim)))
             anim!.Enabled = false;
     }
 
@@ -24,7 +24,7 @@ public sealed class EnableAnimationWithTime : Behaviour
 
     private void EnableAnim()
     {
-        if (!SetPieceReference.Missing(anim, this, nameof(anim)))
+        if (!UnsetReference.Missing(this, anim, nameof(anim)))
             anim!.Enabled = true;
     }
 }

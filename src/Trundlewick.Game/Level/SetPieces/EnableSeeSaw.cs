@@ -26,12 +26,8 @@ public sealed class EnableSeeSaw : Behaviour
     protected override void Start()
     {
         ins = this;
-        // every piece is optional here: a level may use the see-saw alone
-        Swallowed(() =>
-        {
-            if (seeSaw)
-                seeSaw!.Enabled = false;
-        });
+        // the thrown objects and the last obstacle are optional: a level may use the see-saw alone
+        Swallowed(() => seeSaw!.Enabled = false);
         foreach (var thrown in flyObjects)
             Swallowed(() => thrown?.SetActive(false));
         Swallowed(() => FinalObstacle?.SetActive(false));
@@ -47,7 +43,7 @@ public sealed class EnableSeeSaw : Behaviour
 
     private void TipSeeSaw()
     {
-        if (seeSaw)
+        if (!UnsetReference.Missing(this, seeSaw, nameof(seeSaw)))
             seeSaw!.Enabled = true;
         foreach (var thrown in flyObjects)
         {

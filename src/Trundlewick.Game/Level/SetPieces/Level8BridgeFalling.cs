@@ -25,11 +25,11 @@ public sealed class Level8BridgeFalling : Behaviour
         if (MainMenu.CurrentLevel != SolidBridgeLevel)
         {
             var deck = GetComponent<BoxCollider>();
-            if (!SetPieceReference.Missing(deck, this, "its box collider"))
+            if (!UnsetReference.Missing(this, deck, "its box collider"))
                 deck!.IsTrigger = true;
         }
 
-        if (SetPieceReference.Missing(rig, this, nameof(rig)))
+        if (UnsetReference.Missing(this, rig, nameof(rig)))
             return;
         rig!.IsKinematic = false;
         rig.UseGravity = true;

@@ -9,13 +9,13 @@ public sealed class OffAnObject : Behaviour
 
     protected override void Start()
     {
-        if (!SetPieceReference.Missing(objectToOn, this, nameof(objectToOn)))
+        if (!UnsetReference.Missing(this, objectToOn, nameof(objectToOn)))
             objectToOn!.SetActive(true);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && !SetPieceReference.Missing(objectToOn, this, nameof(objectToOn)))
+        if (other.CompareTag("Player") && !UnsetReference.Missing(this, objectToOn, nameof(objectToOn)))
             objectToOn!.SetActive(false);
     }
 }

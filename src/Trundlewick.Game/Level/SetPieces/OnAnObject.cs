@@ -7,15 +7,11 @@ public sealed class OnAnObject : Behaviour
 {
     public GameObject? objectToOn;
 
-    protected override void Start()
-    {
-        if (!SetPieceReference.Missing(objectToOn, this, nameof(objectToOn)))
-            objectToOn!.SetActive(false);
-    }
+    // an unset object is allowed: the volume then only marks the spot
+    protected override void Start() => objectToOn?.SetActive(false);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // an unset object is allowed here: the volume then only marks the spot
         if (other.CompareTag("Player") && objectToOn)
             objectToOn!.SetActive(true);
     }

@@ -14,9 +14,9 @@ public sealed class OnOrOffScript : Behaviour
 
     public void HideSeeSaw()
     {
-        if (!SetPieceReference.Missing(seeSaw, this, nameof(seeSaw)))
+        if (!UnsetReference.Missing(this, seeSaw, nameof(seeSaw)))
             seeSaw!.SetActive(false);
-        if (!SetPieceReference.Missing(finalObs, this, nameof(finalObs)))
+        if (!UnsetReference.Missing(this, finalObs, nameof(finalObs)))
             finalObs!.SetActive(true);
         Physics.Gravity = HeavyGravity;
     }

@@ -29,7 +29,7 @@ public sealed class TNTBombExplode : Behaviour
     protected override void Start()
     {
         tnt = GameObject;
-        if (!SetPieceReference.Missing(deathCollider, this, nameof(deathCollider)))
+        if (!UnsetReference.Missing(this, deathCollider, nameof(deathCollider)))
             deathCollider!.SetActive(false);
     }
 
@@ -49,13 +49,13 @@ public sealed class TNTBombExplode : Behaviour
     {
         var crate = tnt!.Transform;
         if (explosion is null)
-            Log.Error($"{nameof(TNTBombExplode)} on \"{Name}\": {nameof(explosion)} is not set");
+            Log.Error($"{nameof(TNTBombExplode)} on {UnsetReference.PathOf(GameObject)}: {nameof(explosion)} is not set");
         else
             Instantiate(explosion, crate.Position + new Vector3(0f, BlastHeight, 0f), crate.Rotation);
 
         if (!tnt.ActiveSelf)
             return;
-        if (!SetPieceReference.Missing(deathCollider, this, nameof(deathCollider)))
+        if (!UnsetReference.Missing(this, deathCollider, nameof(deathCollider)))
             deathCollider!.SetActive(true);
 
         // the crate, and this fuse with it, goes at the end of the frame; a second fuse due in this same frame must

@@ -15,12 +15,12 @@ public sealed class animactive : Behaviour
     {
         if (!OfTheBike(other.Transform))
             return;
-        if (SetPieceReference.Missing(anim, this, nameof(anim)))
+        if (UnsetReference.Missing(this, anim, nameof(anim)))
             return;
         if (anim!.GetComponent<Animator>() is { } animator)
             animator.Enabled = true;
         else
-            Log.Error($"{nameof(animactive)} on \"{Name}\": {anim.Name} has no animation controller");
+            Log.Error($"{nameof(animactive)} on {UnsetReference.PathOf(GameObject)}: {anim.Name} has no animation controller");
     }
 
     // the bike's root carries the tag but no collider of its own: its frame, wheels and rider bring it in

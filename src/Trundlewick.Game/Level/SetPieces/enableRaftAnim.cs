@@ -9,7 +9,7 @@ public sealed class enableRaftAnim : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && !SetPieceReference.Missing(anim, this, nameof(anim)))
+        if (other.CompareTag("Player") && !UnsetReference.Missing(this, anim, nameof(anim)))
             anim!.Enabled = true;
     }
 }

@@ -10,7 +10,7 @@ public sealed class stopanim : Behaviour
     public void stop_anim()
     {
         var own = GetComponent<Animator>();
-        if (!SetPieceReference.Missing(own, this, "its animation controller"))
+        if (!UnsetReference.Missing(this, own, "its animation controller"))
             own!.Enabled = false;
     }
 }

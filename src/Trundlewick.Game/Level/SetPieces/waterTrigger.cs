@@ -17,7 +17,7 @@ public sealed class waterTrigger : Behaviour
         var template = GameManager.instance?.splash;
         if (template is null)
         {
-            Log.Error($"{nameof(waterTrigger)} on \"{Name}\": the level manager has no splash");
+            Log.Error($"{nameof(waterTrigger)} on {UnsetReference.PathOf(GameObject)}: the level manager has no splash");
             return;
         }
 

@@ -7,12 +7,7 @@ namespace Trundlewick.Game.Level.Tutorials;
 /// <summary>The foot of level 7's slope: the brake lesson is passed, the bike rides as before and the buttons come back.</summary>
 public sealed class BrakeTutorialDisable : Behaviour
 {
-    /// <summary>The bike's main body, given back its riding feel.</summary>
-    public Rigidbody? body;
-
     private bool _entered;
-
-    protected override void Start() => body ??= BrakeTutorialEnable.RiderBody();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -26,7 +21,7 @@ public sealed class BrakeTutorialDisable : Behaviour
         BrakeTutorialEnable.isBrakeTutorialEnable = false;
         manager.DisableBrakeTutorialControls();
         Time.TimeScale = 1f;
-        if ((body ??= BrakeTutorialEnable.RiderBody()) is { } kept)
+        if (BrakeTutorialEnable.RiderBody() is { } kept)
         {
             kept.Drag = 1f;
             kept.AngularDrag = 2.5f;

@@ -18,9 +18,6 @@ public sealed class BrakeTutorialEnable : Behaviour
     /// <summary>The obstacles that belong to the lesson; they go with it once it is passed.</summary>
     public GameObject[] hurdles = [];
 
-    /// <summary>The bike's main body, made heavy for the slope.</summary>
-    public Rigidbody? body;
-
     private bool _entered;
 
     public static void ResetRunState() => isBrakeTutorialEnable = false;
@@ -32,7 +29,6 @@ public sealed class BrakeTutorialEnable : Behaviour
         foreach (var hurdle in hurdles)
             hurdle?.SetActive(shown);
         GameObject.SetActive(shown);
-        body ??= RiderBody();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -43,7 +39,7 @@ public sealed class BrakeTutorialEnable : Behaviour
         manager.EnableBrakeTutorialControls();
         isBrakeTutorialEnable = true;
         BodyTrigger.ins?.Level8DownTraining();
-        if ((body ??= RiderBody()) is { } kept)
+        if (RiderBody() is { } kept)
         {
             kept.Drag = 2f;
             kept.AngularDrag = 2f;
@@ -54,6 +50,9 @@ public sealed class BrakeTutorialEnable : Behaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>The body the rider sits on: the spawned bike's main body.</summary>
-    internal static Rigidbody? RiderBody() => Motorcycle_Controller.instance?.body;
+    /// <summary>
+    /// The body the rider sits on: the spawned bike's main body, looked up when the rider arrives (on the level's
+    /// first frame the bike of this load may not have published itself yet).
+    /// </summary>
+    internal static Rigidbody? RiderBody() => Motorcycle_Controller.instance is { IsDestroyed: false } bike ? bike.body : null;
 }

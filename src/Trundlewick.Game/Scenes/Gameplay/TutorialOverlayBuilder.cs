@@ -24,6 +24,7 @@ public static class TutorialOverlayBuilder
     public static void Build(GameObject canvas, GameManager manager)
     {
         WireDrivingButtons(manager);
+        new GameObject("Lessons").AddComponent<LessonWatch>().Manager = manager;
         manager.tutorialScreen = TutorialScreen(canvas, manager);
 
         var race = HoldPrompt(

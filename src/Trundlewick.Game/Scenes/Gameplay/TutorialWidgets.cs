@@ -193,3 +193,11 @@ public sealed class TutorialTiltWatch : Behaviour
 
     protected override void Update() => Manager?.WatchTiltStep();
 }
+
+/// <summary>Keeps an eye on the hold lessons every frame, shown or not (a lesson that can no longer be passed gives way).</summary>
+public sealed class LessonWatch : Behaviour
+{
+    public GameManager? Manager { get; set; }
+
+    protected override void LateUpdate() => Manager?.WatchLessons();
+}
