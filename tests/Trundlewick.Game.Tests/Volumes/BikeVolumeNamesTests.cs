@@ -14,7 +14,7 @@ public class BikeVolumeNamesTests
     public void ALevelFileFindsEveryBikeVolumeByItsOwnName()
     {
         var volumes = typeof(SpeedIncreasor).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(SpeedIncreasor).Namespace && t.IsPublic && typeof(Behaviour).IsAssignableFrom(t))
+            .Where(t => t.Namespace == typeof(SpeedIncreasor).Namespace && t.IsPublic && !t.IsAbstract && typeof(Behaviour).IsAssignableFrom(t))
             .ToArray();
         Assert.Equal(27, volumes.Length);
 
