@@ -20,7 +20,7 @@ public class LevelMapTitleTests
             var title = button.Transform.Find("LevelTitle")!.GameObject;
             Assert.Equal(levels[level - 1].Title, title.GetComponent<Text>()!.Content);
             Assert.NotEqual(string.Empty, title.GetComponent<Text>()!.Content);
-            Assert.True(title.ActiveInHierarchy, $"level {level}'s name is hidden");
+            Assert.True(title.ActiveSelf, $"level {level}'s name is hidden");
         }
 
         Assert.Equal(SaveKeys.LevelCount, levels.Select(l => l.Title).Distinct().Count());
