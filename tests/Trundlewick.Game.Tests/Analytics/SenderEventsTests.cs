@@ -68,6 +68,12 @@ public class SenderEventsTests
         level.Manager.SkipPaanaal();
         level.Frames(2);
 
+        // the next level completed, and "Next" sends the start of the one after with the level already advanced
+        level.Manager.levelComplete();
+        level.Seconds(1f);
+        level.Manager.Buttonsargs("Next");
+        level.Frames(2);
+
         Assert.Equal(
             [
                 Engine("pause", "level_index=0"),
@@ -81,6 +87,8 @@ public class SenderEventsTests
                 Engine("level_skip", "level_index=6"),
                 Engine("level_complete_41", "level_index=6"),
                 Engine("level_start_41", "level_index=7"),
+                Engine("level_complete_41", "level_index=7"),
+                Engine("level_start_41", "level_index=8"),
             ],
             AnalyticsLine.Read(level.Host.DataDirectory));
     }
