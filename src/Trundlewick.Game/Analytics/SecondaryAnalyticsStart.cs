@@ -1,3 +1,4 @@
+using System.Reflection;
 using Trundlewick.Engine;
 using Trundlewick.Services.Analytics;
 
@@ -7,10 +8,15 @@ namespace Trundlewick.Game.Analytics;
 public sealed class SecondaryAnalyticsStart : Behaviour
 {
     /// <summary>
-    /// The app's key with the usage-statistics service: a build setting of 20 uppercase letters and digits.
-    /// Our local service takes any key of that form; this one names nothing outside the game.
+    /// The app's key with the usage-statistics service, 20 uppercase letters and digits. It is a build setting
+    /// (<c>UsageStatisticsKey</c>), carried in the game assembly's metadata; a scene may set another.
     /// </summary>
-    public string ANALYTICS_API_KEY = "TRUNDLEWICK000000001";
+    public string ANALYTICS_API_KEY = BuildKey;
+
+    /// <summary>The key the game was built with (empty if the build gave none).</summary>
+    public static string BuildKey { get; } =
+        typeof(SecondaryAnalyticsStart).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(static a => a.Key == "UsageStatisticsKey")?.Value ?? string.Empty;
 
     protected override void Start()
     {

@@ -179,7 +179,8 @@ public sealed class EventAnalyticsTests : IDisposable
         Assert.True(_host.Logged(LogLevel.Info, "test event Recorded"));
 
         // the key is the app's own: it is never written out
-        Assert.DoesNotContain(new SecondaryAnalyticsStart().ANALYTICS_API_KEY, File.ReadAllText(Path.Combine(_host.DataDirectory, JsonLinesAnalyticsSink.FileName)), StringComparison.Ordinal);
+        Assert.Equal(20, SecondaryAnalyticsStart.BuildKey.Length);
+        Assert.DoesNotContain(SecondaryAnalyticsStart.BuildKey, File.ReadAllText(Path.Combine(_host.DataDirectory, JsonLinesAnalyticsSink.FileName)), StringComparison.Ordinal);
     }
 
     [Theory]
