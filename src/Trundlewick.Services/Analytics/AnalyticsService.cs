@@ -23,7 +23,10 @@ public static class AnalyticsServices
 /// <summary>Where analytics events end up.</summary>
 public interface IAnalyticsSink
 {
-    /// <summary>Sends one named event of the engine's analytics with integer parameters (possibly none).</summary>
+    /// <summary>
+    /// Sends one named event of the engine's analytics with integer parameters (possibly none). The list is lent
+    /// for the call only: a sink that keeps the parameters copies them.
+    /// </summary>
     void Send(string name, IReadOnlyList<KeyValuePair<string, int>> parameters);
 
     /// <summary>
@@ -111,6 +114,9 @@ public static class AnalyticsService
 
     private static IAnalyticsSink? _sink;
 
+    [ThreadStatic]
+    private static KeyValuePair<string, int>[]? _oneParameter;
+
     public static IAnalyticsSink Sink
     {
         get => _sink ??= new JsonLinesAnalyticsSink(System.IO.Path.Combine(Application.PersistentDataPath, JsonLinesAnalyticsSink.FileName));
@@ -119,7 +125,13 @@ public static class AnalyticsService
 
     public static void CustomEvent(string name) => Send(name, []);
 
-    public static void CustomEvent(string name, string parameter, int value) => Send(name, [new(parameter, value)]);
+    public static void CustomEvent(string name, string parameter, int value)
+    {
+        // checkpoints send mid-ride: one parameter goes out in the same small array every time
+        var one = _oneParameter ??= new KeyValuePair<string, int>[1];
+        one[0] = new(parameter, value);
+        Send(name, one);
+    }
 
     public static void GameStart() => Send(GameStartEvent, []);
 
