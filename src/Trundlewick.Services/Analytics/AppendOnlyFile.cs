@@ -37,11 +37,17 @@ public sealed class AppendOnlyFile
     // gap between finding the end and writing at it for another process to fall into.
     private void AppendWithAppendMode(ReadOnlySpan<byte> bytes)
     {
-        var flags = OperatingSystem.IsLinux() ? LinuxFlags : BsdFlags;
-        int fd;
-        do
-            fd = Native.open(_nativePath, flags, 0x1A4 /* 0644 */);
-        while (fd < 0 && Marshal.GetLastPInvokeError() == EINTR);
+        var fd = OpenForAppend();
+        if (fd < 0 && Marshal.GetLastPInvokeError() == ENOENT)
+        {
+            // the standard library makes a missing file (with the usual permissions), then it is opened as any other
+            using (File.OpenHandle(Path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+            {
+            }
+
+            fd = OpenForAppend();
+        }
+
         if (fd < 0)
             throw new IOException($"cannot open {Path} for appending: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
 
@@ -71,6 +77,17 @@ public sealed class AppendOnlyFile
         }
     }
 
+    // Without a create flag the call never reads a mode, so the variadic part of open is never passed.
+    private int OpenForAppend()
+    {
+        var flags = OperatingSystem.IsLinux() ? LinuxFlags : BsdFlags;
+        int fd;
+        do
+            fd = Native.open(_nativePath, flags, 0);
+        while (fd < 0 && Marshal.GetLastPInvokeError() == EINTR);
+        return fd;
+    }
+
     // Windows offers no append-mode descriptor through the standard library: a mutex named after the file keeps
     // every writer's find-the-end-and-write a single step.
     private void AppendUnderMutex(ReadOnlySpan<byte> bytes)
@@ -96,11 +113,12 @@ public sealed class AppendOnlyFile
         }
     }
 
+    private const int ENOENT = 2;
     private const int EINTR = 4;
 
-    // O_WRONLY | O_CREAT | O_APPEND | O_CLOEXEC
-    private const int LinuxFlags = 0x1 | 0x40 | 0x400 | 0x80000;
-    private const int BsdFlags = 0x1 | 0x200 | 0x8 | 0x1000000;
+    // O_WRONLY | O_APPEND | O_CLOEXEC
+    private const int LinuxFlags = 0x1 | 0x400 | 0x80000;
+    private const int BsdFlags = 0x1 | 0x8 | 0x1000000;
 
     private static class Native
     {

@@ -95,7 +95,8 @@ public sealed class EventAnalyticsTests : IDisposable
         Assert.Equal(2, errors.Count);
 
         // the full text names the error's type and where it came from, not only its message
-        Assert.All(errors, e => Assert.Contains("IOException", e.Message, StringComparison.Ordinal));
+        Assert.All(errors, e => Assert.Contains("System.IO.", e.Message, StringComparison.Ordinal));
+        Assert.All(errors, e => Assert.Contains(" at ", e.Message, StringComparison.Ordinal));
         Assert.False(_host.Logged(LogLevel.Info, "Analytics: Level_Fail"));
     }
 
