@@ -45,7 +45,26 @@ public static class ChildProcessTasks
             return 0;
         }
 
+        if (args.Length == 4 && args[0] == AppendAnalytics)
+            return AppendAnalyticsLines(args[1], args[2], int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
+
         Console.Error.WriteLine("usage: Trundlewick.Testing write-settings FILE key=type:value ...");
         return 2;
+    }
+
+    /// <summary><c>append-analytics FILE NAME COUNT</c>: sends COUNT events NAME with "seq" 0, 1, ... through the analytics sink.</summary>
+    public const string AppendAnalytics = "append-analytics";
+
+    private static int AppendAnalyticsLines(string file, string name, int count)
+    {
+        var sink = new Trundlewick.Services.Analytics.JsonLinesAnalyticsSink(file);
+        var parameters = new KeyValuePair<string, int>[1];
+        for (var i = 0; i < count; i++)
+        {
+            parameters[0] = new("seq", i);
+            sink.Send(name, parameters);
+        }
+
+        return 0;
     }
 }

@@ -1,6 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
 using Trundlewick.Game.Ads.Config;
+using Trundlewick.Game.Analytics;
 using Trundlewick.Game.Consent;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes.Startup;
@@ -39,5 +40,8 @@ public static class StartupScene
         var storage = SplashPanelsBuilder.BuildStoragePanel(canvas, gate);
 
         canvas.AddComponent<PanelRoster>().panels = [unticked, ticked, splash, privacy, storage];
+
+        // push messaging and usage statistics start with the game, whatever the consent screen does
+        new GameObject(nameof(MessagingInitial)).AddComponent<MessagingInitial>().GameObject.AddComponent<SecondaryAnalyticsStart>();
     }
 }

@@ -1,18 +1,47 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using Trundlewick.Engine;
 
 namespace Trundlewick.Services.Analytics;
 
+/// <summary>The names the three analytics services write in each line's <c>service</c> field.</summary>
+public static class AnalyticsServices
+{
+    /// <summary>The engine's analytics: named events with integer parameters and the game-start event.</summary>
+    public const string Engine = "engine";
+
+    /// <summary>The event analytics service: events by name only.</summary>
+    public const string Events = "events";
+
+    /// <summary>Push messaging, which comes with the event analytics service.</summary>
+    public const string Messaging = "messaging";
+
+    /// <summary>The usage-statistics service.</summary>
+    public const string Usage = "usage";
+}
+
 /// <summary>Where analytics events end up.</summary>
 public interface IAnalyticsSink
 {
-    /// <summary>Sends one named event with integer parameters (possibly none).</summary>
+    /// <summary>
+    /// Sends one named event of the engine's analytics with integer parameters (possibly none). The list is lent
+    /// for the call only: a sink that keeps the parameters copies them.
+    /// </summary>
     void Send(string name, IReadOnlyList<KeyValuePair<string, int>> parameters);
+
+    /// <summary>
+    /// Sends one named event of another service (<see cref="AnalyticsServices"/>) with text parameters (possibly
+    /// none). A sink that follows only the engine's analytics leaves these out.
+    /// </summary>
+    void SendService(string service, string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+    }
 }
 
-/// <summary>Appends each event as one JSON line to a file (by default <c>analytics.jsonl</c> in the data folder).</summary>
+/// <summary>
+/// Appends each event as one JSON line to a file (by default <c>analytics.jsonl</c> in the data folder). Two
+/// games sharing the data folder append to the same file; every line lands whole.
+/// </summary>
 public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
@@ -20,38 +49,63 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
     // events come mid-ride (each checkpoint sends several): the line is written into the same buffer every time
     private readonly Lock _gate = new();
     private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly AppendOnlyFile _file = new(path);
     private Utf8JsonWriter? _json;
 
-    public string Path { get; } = path;
+    public string Path => _file.Path;
 
     public void Send(string name, IReadOnlyList<KeyValuePair<string, int>> parameters)
     {
         lock (_gate)
         {
-            _line.ResetWrittenCount();
-            var json = _json ??= new Utf8JsonWriter(_line);
-            json.Reset(_line);
-            json.WriteStartObject();
-            json.WriteString("event", name);
-            json.WriteStartObject("parameters");
+            var json = Begin(AnalyticsServices.Engine, name);
             for (var i = 0; i < parameters.Count; i++)
                 json.WriteNumber(parameters[i].Key, parameters[i].Value);
-            json.WriteEndObject();
-            json.WriteNumber("frame", Time.FrameCount);
-            json.WriteNumber("game_seconds", Math.Round(Time.Elapsed, 3));
-            json.WriteEndObject();
-            json.Flush();
-            _line.Write("\n"u8);
-
-            using var file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            RandomAccess.Write(file, _line.WrittenSpan, RandomAccess.GetLength(file));
+            End(json);
         }
+    }
+
+    public void SendService(string service, string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        lock (_gate)
+        {
+            var json = Begin(service, name);
+            for (var i = 0; i < parameters.Count; i++)
+                json.WriteString(parameters[i].Key, parameters[i].Value);
+            End(json);
+        }
+    }
+
+    private Utf8JsonWriter Begin(string service, string name)
+    {
+        _line.ResetWrittenCount();
+        var json = _json ??= new Utf8JsonWriter(_line);
+        json.Reset(_line);
+        json.WriteStartObject();
+        json.WriteString("service", service);
+        json.WriteString("event", name);
+        json.WriteStartObject("parameters");
+        return json;
+    }
+
+    private void End(Utf8JsonWriter json)
+    {
+        json.WriteEndObject();
+        json.WriteNumber("frame", Time.FrameCount);
+        json.WriteNumber("game_seconds", Math.Round(Time.Elapsed, 3));
+        json.WriteEndObject();
+        json.Flush();
+        _line.Write("\n"u8);
+
+        // the whole line, newline included, goes out in one append
+        _file.Append(_line.WrittenSpan);
     }
 }
 
 /// <summary>
-/// The analytics service the game reports its progress to: named events with integer parameters and the
-/// standard game-start event. Failures are logged and never reach the caller.
+/// The engine's analytics service the game reports its progress to: named events with integer parameters and
+/// the standard game-start event. Failures are logged and never reach the caller. The other services write
+/// into the same sink.
 /// </summary>
 public static class AnalyticsService
 {
@@ -59,6 +113,9 @@ public static class AnalyticsService
     public const string GameStartEvent = "gameStart";
 
     private static IAnalyticsSink? _sink;
+
+    [ThreadStatic]
+    private static KeyValuePair<string, int>[]? _oneParameter;
 
     public static IAnalyticsSink Sink
     {
@@ -68,7 +125,13 @@ public static class AnalyticsService
 
     public static void CustomEvent(string name) => Send(name, []);
 
-    public static void CustomEvent(string name, string parameter, int value) => Send(name, [new(parameter, value)]);
+    public static void CustomEvent(string name, string parameter, int value)
+    {
+        // checkpoints send mid-ride: one parameter goes out in the same small array every time
+        var one = _oneParameter ??= new KeyValuePair<string, int>[1];
+        one[0] = new(parameter, value);
+        Send(name, one);
+    }
 
     public static void GameStart() => Send(GameStartEvent, []);
 
@@ -86,4 +149,8 @@ public static class AnalyticsService
             Log.Error($"analytics: could not send {name}: {e.Message}");
         }
     }
+
+    /// <summary>Writes an event of another service; the caller decides what a failure means to it.</summary>
+    internal static void SendService(string service, string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        Sink.SendService(service, name, parameters);
 }

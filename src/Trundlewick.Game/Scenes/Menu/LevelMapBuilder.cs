@@ -110,6 +110,7 @@ public static class LevelMapBuilder
     {
         var panel = Panel(canvas, "LevelSelectionPanel", shown: false, backdrop: new Color(0f, 0f, 0f, 1f));
         menu.LevelSelectionPanel = panel;
+        panel.AddComponent<PlayScript>().levelStarter = panel.AddComponent<LevelSelection>();
 
         var sceneries = new GameObject?[Sceneries.Length];
         for (var s = 0; s < Sceneries.Length; s++)
