@@ -85,4 +85,14 @@ public class BootViewsTests
         Assert.Equal(connected, boot.Loader.NetConnected);
         Assert.True(boot.Run.Logged("NET (((((((((((((((((((((((((    = " + (connected ? "True" : "False")));
     }
+
+    [Fact]
+    public void TheShippedLoadingTextIsTheToolsLinesUnderTheShippedPassPhrase()
+    {
+        // a stale shipped file, or one made with another pass phrase, would leave the splash on "Starting…"
+        var streaming = Ads.ConfigScope.ShippedStreamingFolder();
+        var settings = GameSettingsFile.Load(streaming);
+        var shipped = File.ReadAllText(Path.Combine(streaming, settings.GameId + "LoadText.txt"));
+        Assert.Equal(StartupContentCommand.LoadingLines.ReplaceLineEndings("\n"), StringCipher.Decrypt(shipped, settings.CipherPassPhrase));
+    }
 }

@@ -54,9 +54,8 @@ public class BootWindowTests
         using var boot = new BootRun();
         boot.Server.Set(BootRun.Account, new Answer.Plain(200, boot.Encrypt(BootRun.Config(null, null, null, "com.sib.alpha"))));
         boot.Server.Set(BootRun.Global, new Answer.Held(boot.Encrypt(BootRun.Config("Sibling Works", "u", "a", "com.sib.beta"))));
-        boot.Load();
-        for (var i = 0; i < 20 && !boot.Server.Asked.Contains(BootRun.Global); i++)
-            boot.Run.Host.RunFrames(1);
+        // one settle answers the account request; its last frame sends the global one, which the server holds
+        boot.Load().Run.Settle();
         Assert.Equal(XML.Global, Quorvanlocal.xmltype);
 
         boot.Run.Seconds(10.3f);
