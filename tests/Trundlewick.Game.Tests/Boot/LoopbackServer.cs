@@ -101,8 +101,13 @@ internal sealed class LoopbackServer : IDisposable
                     else
                         response.SendChunked = true;
                     var block = new byte[64 * 1024];
-                    for (long sent = 0; sent < huge.Bytes && !_stop.IsCancellationRequested; sent += block.Length)
-                        await response.OutputStream.WriteAsync(block, _stop.Token).ConfigureAwait(false);
+                    for (long sent = 0; sent < huge.Bytes && !_stop.IsCancellationRequested;)
+                    {
+                        var length = (int)Math.Min(block.Length, huge.Bytes - sent);
+                        await response.OutputStream.WriteAsync(block.AsMemory(0, length), _stop.Token).ConfigureAwait(false);
+                        sent += length;
+                    }
+
                     response.Close();
                     break;
             }
