@@ -124,8 +124,10 @@ public partial class Quorvanlocal
                 StartRemoteStage();
             }
 
-            // every frame while the global answer is awaited, so it stays below the error level
-            Log.Debug("QuorvanAds.isadIDS_loadcounter   " + Counter);
+            // every frame while the global answer is awaited, so it stays below the error level and costs
+            // nothing unless debug lines are kept
+            if (Log.MinimumLevel == LogLevel.Debug)
+                Log.Debug("QuorvanAds.isadIDS_loadcounter   " + Counter);
             if (QuorvanAds.isadIDS_loadcounter == 1 && secondcheck)
             {
                 onetimecall = false;
