@@ -11,6 +11,15 @@ namespace Trundlewick.Tools;
 /// </summary>
 public static class StartupContentCommand
 {
+    /// <summary>The lines the start-up shows one after another while it gets ready, one a line.</summary>
+    public const string LoadingLines = """
+        Pumping up the tyres...
+        Raking the dirt on the ramps...
+        Checking the helmet straps...
+        Fetching today's line-up...
+        Polishing the trophies...
+        """;
+
     public const string PrivacyPolicy = """
         TRUNDLEWICK PRIVACY POLICY
 
@@ -82,6 +91,7 @@ public static class StartupContentCommand
             ("ConsentS2.jpg", StartupPictures.Consent(ticked: true).ToJpeg()),
             ("Disclaimer.png", StartupPictures.Disclaimer().ToPng()),
             ("UserContent.txt", Encoding.ASCII.GetBytes(EncryptPolicy(PrivacyPolicy, passPhrase) + "\n")),
+            ("LoadText.txt", Encoding.ASCII.GetBytes(EncryptPolicy(LoadingLines, passPhrase) + "\n")),
         };
         foreach (var (name, bytes) in files)
         {

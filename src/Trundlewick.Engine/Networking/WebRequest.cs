@@ -28,6 +28,12 @@ public sealed class WebRequest
     /// <summary>The address asked for.</summary>
     public string Url { get; }
 
+    /// <summary>
+    /// Bounds for an address that came from outside: with limits set, only http and https are fetched (never a
+    /// local file), within the time-out and the size cap. Null for none. Set before <see cref="Send"/>.
+    /// </summary>
+    public WebRequestLimits? Limits { get; set; }
+
     /// <summary>True once the transfer ended, by success, error or <see cref="Abort"/>.</summary>
     public bool IsDone => _done;
 
@@ -102,7 +108,7 @@ public sealed class WebRequest
     {
         try
         {
-            if (TryLocalFile(Url, out var path))
+            if (Limits is null && TryLocalFile(Url, out var path))
             {
                 _data = await File.ReadAllBytesAsync(path, _cancel.Token).ConfigureAwait(false);
                 return;
@@ -114,16 +120,25 @@ public sealed class WebRequest
                 return;
             }
 
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, _cancel.Token).ConfigureAwait(false);
+            using var limit = new CancellationTokenSource();
+            if (Limits is { } limits)
+                limit.CancelAfter(limits.Timeout);
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token, limit.Token);
+            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             _responseCode = (long)response.StatusCode;
             _charset = response.Content.Headers.ContentType?.CharSet;
-            _data = await response.Content.ReadAsByteArrayAsync(_cancel.Token).ConfigureAwait(false);
+            _data = await ReadBodyAsync(response.Content, linked.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 _error = StatusText(response);
         }
         catch (OperationCanceledException) when (_cancel.IsCancellationRequested)
         {
             _error = "aborted";
+        }
+        catch (BodyTooLargeException e)
+        {
+            _data = [];
+            _error = e.Message;
         }
         catch (OperationCanceledException)
         {
@@ -143,6 +158,29 @@ public sealed class WebRequest
             _done = true;
         }
     }
+
+    // reads at most MaxBytes, so an endless or oversized answer costs no more memory than the cap
+    private async Task<byte[]> ReadBodyAsync(HttpContent content, CancellationToken token)
+    {
+        if (Limits is not { MaxBytes: var cap })
+            return await content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+        if (content.Headers.ContentLength is { } announced && announced > cap)
+            throw new BodyTooLargeException(cap);
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > cap)
+                throw new BodyTooLargeException(cap);
+            body.Write(buffer, 0, read);
+        }
+
+        return body.ToArray();
+    }
+
+    private sealed class BodyTooLargeException(long cap) : Exception(FormattableString.Invariant($"the answer is larger than {cap} bytes"));
 
     private static bool TryLocalFile(string url, out string path)
     {
@@ -192,6 +230,9 @@ public sealed class WebRequest
     // a plain GET: no headers of our own, no compression negotiated
     private static HttpClient CreateClient() => new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
 }
+
+/// <summary>How long an http or https transfer may take (real time) and how many body bytes it may bring.</summary>
+public sealed record WebRequestLimits(TimeSpan Timeout, long MaxBytes);
 
 /// <summary>The wait for a <see cref="WebRequest"/>: a routine that yields it resumes in the first frame after the transfer ended.</summary>
 public sealed class WebRequestOperation : CustomYieldInstruction

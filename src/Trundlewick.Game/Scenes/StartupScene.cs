@@ -20,6 +20,9 @@ public static class StartupScene
         // made first, so the prefix is saved before any script reads a streaming file
         new GameObject(nameof(GameId)).AddComponent<GameId>().gameid = GameSettingsFile.Load(Application.StreamingAssetsPath).GameId;
 
+        // after GameId, so the configuration's file name carries the saved prefix
+        var loader = new GameObject(nameof(Quorvanlocal)).AddComponent<Quorvanlocal>();
+
         // the facade starts (and hides every banner) before the splash asks for its banner
         new GameObject(nameof(PellmarkAds)).AddComponent<PellmarkAds>().userConsent = SavedSettings.GetInt(SaveKeys.ConsentAd) == 1;
 
@@ -32,6 +35,7 @@ public static class StartupScene
         canvas.AddComponent<Canvas>();
         Panel(canvas, "Backdrop", shown: true, backdrop: new Color(0.05f, 0.06f, 0.09f)).GetComponent<Image>()!.Touchable = false;
         var splash = SplashPanelsBuilder.BuildSplash(canvas, controller);
+        SplashPanelsBuilder.BuildBootViews(splash, loader);
         var privacy = PrivacyPanelBuilder.Build(canvas);
         var (unticked, ticked) = ConsentPanelsBuilder.Build(canvas, controller, privacy);
 

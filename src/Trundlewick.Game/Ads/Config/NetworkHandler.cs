@@ -11,6 +11,9 @@ public class NetworkHandler
 
     private bool _sent;
 
+    /// <summary>Time-out and size cap of the request; with them set only http and https addresses are fetched.</summary>
+    public WebRequestLimits? Limits { get; set; }
+
     public NetworkHandler(PellmarkNetworkHandlerDelegate receiver)
     {
         networkDelegate = receiver;
@@ -51,6 +54,7 @@ public class NetworkHandler
             return;
         _sent = true;
         var request = WebRequest.Get(url);
+        request.Limits = Limits;
         request.Send();
         UtilsSdk.Log("URL is: " + url);
         receiver.StartCoroutine(WaitForRequest(request));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Config;
 using Trundlewick.Game.Consent;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
@@ -32,6 +33,23 @@ public static class SplashPanelsBuilder
         controller.UserSplash = splash;
         controller.withdrawNotice = notice.GameObject;
         return splash;
+    }
+
+    /// <summary>The configuration boot's views on the splash: its disclaimer picture, and the loading line it fills.</summary>
+    public static void BuildBootViews(GameObject splash, Quorvanlocal loader)
+    {
+        // bottom left, clear of the title, the rider and the banner
+        var disclaimer = Node(splash, "Disclaimer", Vector2.Zero, new Vector2(320f, 160f), new Vector2(24f, 110f)).GameObject.AddComponent<Image>();
+        disclaimer.Color = Color.White;
+        disclaimer.PreserveAspect = true;
+        disclaimer.Touchable = false;
+        disclaimer.Enabled = false;
+        loader.disclaimer = disclaimer.GameObject;
+        loader.loadingText = splash.Transform.Find("Loading")?.GameObject.GetComponent<Text>();
+
+        // a loading line is longer than "Starting…": one line, between the picture and the banner's edge
+        if (loader.loadingText is { } line)
+            RectTransform.Of(line.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(560f, 30f), new Vector2(0f, 120f));
     }
 
     public static GameObject BuildStoragePanel(GameObject canvas, SplashScript gate)
