@@ -11,14 +11,23 @@ namespace Trundlewick.Game.Menu;
 /// </summary>
 public sealed partial class MainMenu
 {
+    /// <summary>The game's three social pages, settings of the build.</summary>
+    public sealed record SocialLinks(string Channel, string FanPage, string NewsFeed)
+    {
+        public static readonly SocialLinks Shipped = new(
+            "https://trundlewick.example/channel",
+            "https://trundlewick.example/fans",
+            "https://trundlewick.example/news");
+    }
+
     /// <summary>The game's video channel.</summary>
-    public string youtubeLink = "https://trundlewick.example/channel";
+    public string youtubeLink = SocialLinks.Shipped.Channel;
 
     /// <summary>The game's news feed.</summary>
-    public string twitterLink = "https://trundlewick.example/news";
+    public string twitterLink = SocialLinks.Shipped.NewsFeed;
 
     /// <summary>The game's fan page.</summary>
-    public string facebookLink = "https://trundlewick.example/fans";
+    public string facebookLink = SocialLinks.Shipped.FanPage;
 
     /// <summary>The channel button: pays at once, the first time only.</summary>
     public void subsribe()

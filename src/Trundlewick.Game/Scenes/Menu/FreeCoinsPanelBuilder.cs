@@ -66,6 +66,56 @@ public static class FreeCoinsPanelBuilder
         menu.notAvailableRew = notices;
     }
 
+    /// <summary>
+    /// The level's social row, a strip under its settings page: the same three pages, each with a coin badge,
+    /// and the granted and refused pop-ups over the page.
+    /// </summary>
+    public static void BuildLevelRow(GameObject settingsPanel, SettingManagment settings, MainMenu.SocialLinks links)
+    {
+        var strip = Card(settingsPanel, "SocialRow", new Vector2(0.5f, 0f), new Vector2(820f, 78f), new Vector2(0f, 8f), Sheet).GameObject;
+        Label(strip, "Caption", "FREE COINS", 22f, new Vector2(0f, 0.5f), new Vector2(150f, 40f), new Vector2(20f, 0f), TextAnchor.MiddleLeft);
+
+        // entry order: channel, fan page, news feed
+        (string Name, string Caption, string Link, Action Press)[] pages =
+        [
+            ("YT", "CHANNEL", links.Channel, settings.YT),
+            ("FB", "FAN PAGE", links.FanPage, settings.FB),
+            ("TW", "NEWS FEED", links.NewsFeed, settings.TW),
+        ];
+        var buttons = new Button[pages.Length];
+        var texts = new Text[pages.Length];
+        var badges = new GameObject[pages.Length];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var (name, caption, link, press) = pages[i];
+            var button = Button(strip, name, caption, string.Empty, new Vector2(0f, 0.5f), new Vector2(190f, 56f), new Vector2(180f + (i * 210f), 0f), Steer, captionSize: 20f);
+            button.OnClick.AddListener(() =>
+            {
+                settings.gameManager?.buttonsound?.Play();
+                press();
+                settings.SocialMediaLinks(link);
+            });
+            buttons[i] = button;
+            texts[i] = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+            var badge = Card(button.GameObject, "Coins", new Vector2(1f, 1f), new Vector2(70f, 24f), new Vector2(8f, 10f), Gold, 12f);
+            badge.Touchable = false;
+            var amount = Label(badge.GameObject, "Amount", $"+{SocialRewards.Coins}", 16f, Centre, new Vector2(70f, 24f), Vector2.Zero);
+            amount.Color = Ink;
+            amount.Outline = null;
+            badges[i] = badge.GameObject;
+        }
+
+        settings.socialMediaButtons = buttons;
+        settings.socialMediaIcons = buttons.Select(b => (GameObject?)b.GameObject).ToArray();
+        settings.socialMediaTexts = texts;
+        settings.coinsIcons = badges;
+        settings.rewardPanals =
+        [
+            Popup(settingsPanel, "RewardGranted", $"+{SocialRewards.Coins} COINS!"),
+            RefusedPopup(settingsPanel, "RewardRefused", "news feed", "fan page"),
+        ];
+    }
+
     /// <summary>A small pop-up: child 0 is its card with the message, closed by its button.</summary>
     public static GameObject Popup(GameObject parent, string name, string message)
     {
