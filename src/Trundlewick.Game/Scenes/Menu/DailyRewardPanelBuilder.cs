@@ -95,17 +95,17 @@ public static class DailyRewardPanelBuilder
     {
         var box = Node(panel, "RewardResult").Stretch().GameObject;
         box.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
-        Card(box, "Box", Centre, new Vector2(480f, 280f), Vector2.Zero, Sheet);
-        Label(box, "Caption", "YOU GOT", 28f, Centre, new Vector2(400f, 40f), new Vector2(0f, 100f), bold: false);
-        var image = Card(box, "rewardImage", Centre, new Vector2(64f, 64f), new Vector2(0f, 40f), Gold, 32f);
+        Card(box, "Box", Centre, new Vector2(480f, 320f), Vector2.Zero, Sheet with { A = 1f });
+        Label(box, "Caption", "YOU GOT", 28f, Centre, new Vector2(400f, 40f), new Vector2(0f, 120f), bold: false);
+        var image = Card(box, "rewardImage", Centre, new Vector2(64f, 64f), new Vector2(0f, 62f), Gold, 32f);
         image.Touchable = false;
         menu.rewardImage = image;
-        var text = Label(box, "rewardText", string.Empty, 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, -24f));
+        var text = Label(box, "rewardText", string.Empty, 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, -4f));
         text.Color = Gold;
         Label(text.GameObject, "Coins", "COINS", 22f, new Vector2(0.5f, 0f), new Vector2(200f, 28f), new Vector2(0f, -24f), bold: false)
             .GameObject.SetActive(false);
         menu.rewardText = text;
-        Button(box, "RewardOK", "OK", string.Empty, Centre, new Vector2(160f, 56f), new Vector2(0f, -100f), Go)
+        Button(box, "RewardOK", "OK", string.Empty, Centre, new Vector2(160f, 56f), new Vector2(0f, -114f), Go)
             .OnClick.AddListener(() => box.SetActive(false));
         box.SetActive(false);
     }
