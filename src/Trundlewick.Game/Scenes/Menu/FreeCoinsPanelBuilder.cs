@@ -121,7 +121,7 @@ public static class FreeCoinsPanelBuilder
     {
         var popup = Node(parent, name).Stretch().GameObject;
         popup.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
-        var box = Card(popup, "Box", Centre, new Vector2(560f, 260f), Vector2.Zero, Sheet).GameObject;
+        var box = Card(popup, "Box", Centre, new Vector2(560f, 260f), Vector2.Zero, Sheet with { A = 1f }).GameObject;
         Label(box, "Message", message, 26f, Centre, new Vector2(500f, 100f), new Vector2(0f, 30f), bold: false).Color = Gold;
         Button(popup, "OK", "OK", string.Empty, Centre, new Vector2(160f, 60f), new Vector2(0f, -70f), Go)
             .OnClick.AddListener(() => popup.SetActive(false));
