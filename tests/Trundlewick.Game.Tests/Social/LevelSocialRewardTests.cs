@@ -76,6 +76,19 @@ public sealed class LevelSocialRewardTests : IDisposable
         Assert.False(Settings.isTwitterSharing);
     }
 
+    [Theory]
+    [InlineData("YT", "https://trundlewick.example/channel")]
+    [InlineData("FB", "https://trundlewick.example/fans")]
+    [InlineData("TW", "https://trundlewick.example/news")]
+    public void EachLevelButtonOpensItsOwnPage(string button, string address)
+    {
+        var opened = new List<Uri>();
+        Application.UrlOpener = opened.Add;
+        OpenSettings();
+        MenuFixture.Tap(button);
+        Assert.Equal([new Uri(address)], opened);
+    }
+
     [Fact]
     public void ThePagePressedLastIsTheOnePending()
     {

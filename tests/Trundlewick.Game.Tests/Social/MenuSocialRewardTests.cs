@@ -161,12 +161,15 @@ public sealed class MenuSocialRewardTests : IDisposable
     }
 
     [Theory]
-    [InlineData("subsribe", "youtube", 3)]
-    [InlineData("Follow", "twitter", 2)]
-    [InlineData("Like", "facebook", 1)]
-    public void EachPageSendsItsEventWithItsIndex(string button, string name, int index)
+    [InlineData("subsribe", "youtube", 3, "https://trundlewick.example/channel")]
+    [InlineData("Follow", "twitter", 2, "https://trundlewick.example/news")]
+    [InlineData("Like", "facebook", 1, "https://trundlewick.example/fans")]
+    public void EachPageOpensItsAddressAndSendsItsEventWithItsIndex(string button, string name, int index, string address)
     {
+        var opened = new List<Uri>();
+        Application.UrlOpener = opened.Add;
         MenuFixture.Tap(button);
+        Assert.Equal([new Uri(address)], opened);
         var sent = Assert.Single(_events.Sent, e => e.Name == name);
         Assert.Equal([new KeyValuePair<string, int>("index", index)], sent.Parameters);
     }
