@@ -226,6 +226,10 @@ public sealed partial class MainMenu
         {
             QuitPanel!.SetActive(false);
         }
+        else if (Shown(weeklyRewardPanel))
+        {
+            weeklyRewardPanel!.SetActive(false);
+        }
         else if (Shown(SettingPanel))
         {
             SettingPanel!.SetActive(false);

@@ -164,6 +164,17 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void EscapeClosesThePanelRatherThanAskingToQuit()
+    {
+        using var menu = new MenuFixture();
+        menu.Seconds(4.5f);
+        Assert.True(menu.Menu.weeklyRewardPanel!.ActiveSelf);
+        menu.Press(KeyCode.Escape);
+        Assert.False(menu.Menu.weeklyRewardPanel.ActiveSelf);
+        Assert.False(menu.Menu.QuitPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheShippedWeekHasCoinsAndBothBikes()
     {
         var week = DailyRewardPanelBuilder.Week();

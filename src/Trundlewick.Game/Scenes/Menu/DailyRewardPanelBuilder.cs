@@ -68,7 +68,7 @@ public static class DailyRewardPanelBuilder
         if (menu.rewardNotification is { } badge)
             rewards.readyNotice = badge;
 
-        var close = Button(panel, "CloseDaily", "CLOSE", string.Empty, Centre, new Vector2(220f, 64f), new Vector2(0f, -185f), Neutral);
+        var close = Button(panel, "CloseDaily", "CLOSE", "Esc", Centre, new Vector2(220f, 64f), new Vector2(0f, -185f), Neutral);
         close.OnClick.AddListener(() =>
         {
             menu.Click();
