@@ -226,6 +226,10 @@ public sealed partial class MainMenu
         {
             QuitPanel!.SetActive(false);
         }
+        else if (Shown(weeklyRewardPanel))
+        {
+            weeklyRewardPanel!.SetActive(false);
+        }
         else if (Shown(SettingPanel))
         {
             SettingPanel!.SetActive(false);
@@ -380,14 +384,6 @@ public sealed partial class MainMenu
 
     /// <summary>Notes when a social share took the player away.</summary>
     public void InitilizeTwitterTimer() => startTime = Application.LocalNow;
-
-    /// <summary>The player is back from a share; paying for it comes with the social rewards.</summary>
-    public void FinalTwitterTimer()
-    {
-        endTime = Application.LocalNow;
-        isTwitterSharing = false;
-        isFacebookSharing = false;
-    }
 
     private static void OpenLink(string link) => Contained("link", () => Application.OpenUrl(link));
 

@@ -9,7 +9,7 @@ namespace Trundlewick.Game.Menu;
 /// graphics choice and the steering scheme. It lives for the whole level, so the level manager's focus handling
 /// also finds it and stops the world while the window is away.
 /// </summary>
-public sealed class SettingManagment : Behaviour
+public sealed partial class SettingManagment : Behaviour
 {
     /// <summary>The live settings manager, or null where the scene has none.</summary>
     public static SettingManagment? ins;
@@ -53,6 +53,7 @@ public sealed class SettingManagment : Behaviour
         isFBSharing = false;
         isTwitterSharing = false;
         qualityCount = quality;
+        Invoke(nameof(SocialButtonsFromSavedFlags), 0.0005f);
     }
 
     // after the level manager's own back key, so one press leaves the page for the pause panel and no further
@@ -193,14 +194,6 @@ public sealed class SettingManagment : Behaviour
 
     /// <summary>Starts timing a share that left the app.</summary>
     public void InitilizeTwitterTimer() => startTime = Application.LocalNow;
-
-    /// <summary>The share came back; paying for it comes with the social rewards.</summary>
-    public void FinalTwitterTimer()
-    {
-        endTime = Application.LocalNow;
-        isFBSharing = false;
-        isTwitterSharing = false;
-    }
 
     private void SetMusicVolume(float volume)
     {

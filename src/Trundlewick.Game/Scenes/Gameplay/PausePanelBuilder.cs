@@ -72,6 +72,7 @@ public static class PausePanelBuilder
             settings.VolumeFunctionSound,
             settings.VolumeFunctionMusic));
         manager.settings = built.Panel;
+        FreeCoinsPanelBuilder.BuildLevelRow(built.Panel, settings, MainMenu.SocialLinks.Shipped);
         settings.controler = built.SteeringMarkers;
         settings.qualityObjects = built.QualityMarkers;
         settings.audioObjectsTickS = [built.MusicTick, built.SoundTick];

@@ -47,6 +47,7 @@ public static class MainMenuPanelsBuilder
             menu.Click();
             menu.RewardButton();
         });
+        DailyRewardPanelBuilder.Badge(daily.GameObject, menu);
 
         var progress = Card(panel, "StarsEarned", new Vector2(0f, 0f), new Vector2(260f, 84f), new Vector2(40f, 124f), Ink, 16f).GameObject;
         Label(progress, "Caption", "STARS EARNED", 18f, new Vector2(0.5f, 1f), new Vector2(240f, 30f), new Vector2(0f, -6f), bold: false);
@@ -59,8 +60,8 @@ public static class MainMenuPanelsBuilder
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
     {
         Settings(canvas, menu);
-        FreeCoins(canvas, menu);
-        DailyReward(canvas, menu);
+        FreeCoinsPanelBuilder.Build(canvas, menu);
+        DailyRewardPanelBuilder.Build(canvas, menu);
         CrossPromotion(canvas, menu);
         Quit(canvas, menu);
 
@@ -149,99 +150,6 @@ public static class MainMenuPanelsBuilder
         menu.musicVolumeSlider = built.MusicSlider;
         menu.qualityObjects = built.QualityMarkers;
         menu.enableSelectedController = built.SteeringMarkers;
-    }
-
-    /// <summary>The free-coins panel: the three social pages, each worth coins once, and the two reward pop-ups.</summary>
-    private static void FreeCoins(GameObject canvas, MainMenu menu)
-    {
-        var panel = Panel(canvas, "freePanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
-        menu.freePanel = panel;
-        Card(panel, "Card", Centre, new Vector2(760f, 460f), Vector2.Zero, Sheet);
-        Label(panel, "Title", "FREE COINS", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 180f));
-        Label(panel, "Hint", "News, clips and riders from our garage.", 24f, Centre, new Vector2(680f, 40f), new Vector2(0f, 122f), bold: false);
-
-        (string Name, string Caption, string Link)[] pages =
-        [
-            ("subsribe", "CHANNEL", "https://trundlewick.example/channel"),
-            ("Like", "FAN PAGE", "https://trundlewick.example/fans"),
-            ("Follow", "NEWS FEED", "https://trundlewick.example/news"),
-        ];
-        var buttons = new Button[pages.Length];
-        var claimed = new Text[pages.Length];
-        for (var i = 0; i < pages.Length; i++)
-        {
-            var (name, caption, link) = pages[i];
-            var x = -240f + (i * 240f);
-            buttons[i] = Button(panel, name, caption, string.Empty, Centre, new Vector2(210f, 110f), new Vector2(x, 10f), Steer, captionSize: 26f);
-            buttons[i].OnClick.AddListener(() =>
-            {
-                menu.Click();
-                Application.OpenUrl(link);
-            });
-            claimed[i] = Label(panel, name + "Reward", "VISIT", 26f, Centre, new Vector2(210f, 40f), new Vector2(x, -74f));
-            claimed[i].Color = Gold;
-        }
-
-        menu.youtubeButton = [buttons[0]];
-        menu.FacebookButton = [buttons[1]];
-        menu.twitterButton = [buttons[2]];
-        menu.claimedTxt = claimed;
-
-        var close = Button(panel, "FreeBack", "CLOSE", "Esc", Centre, new Vector2(220f, 64f), new Vector2(0f, -170f), Neutral);
-        close.OnClick.AddListener(menu.CloseFreeCoins);
-
-        menu.ClaimTwitterReward = Popup(panel, "ClaimTwitterReward", "+1000 COINS!");
-        var refused = Popup(panel, "noTwitterReward", "Stay on the page a little longer for your coins.");
-        var box = refused.Transform.GetChild(0).GameObject;
-        Label(box, "TooSoonFans", "Stay on the fan page a little longer for your coins.", 26f, Centre, new Vector2(500f, 100f), new Vector2(0f, 30f), bold: false)
-            .GameObject.SetActive(false);
-        menu.noTwitterReward = refused;
-
-        var notices = new GameObject[3];
-        for (var i = 0; i < notices.Length; i++)
-        {
-            notices[i] = Label(panel, $"notAvailableRew{i}", "No video available right now.", 22f, Centre, new Vector2(600f, 36f), new Vector2(0f, -120f), bold: false).GameObject;
-            notices[i].SetActive(false);
-        }
-
-        menu.notAvailableRew = notices;
-    }
-
-    /// <summary>A small pop-up over the free-coins panel: child 0 is its card with the message, closed by its button.</summary>
-    private static GameObject Popup(GameObject parent, string name, string message)
-    {
-        var popup = Node(parent, name).Stretch().GameObject;
-        popup.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
-        var box = Card(popup, "Box", Centre, new Vector2(560f, 260f), Vector2.Zero, Sheet).GameObject;
-        Label(box, "Message", message, 26f, Centre, new Vector2(500f, 100f), new Vector2(0f, 30f), bold: false).Color = Gold;
-        Button(popup, "OK", "OK", string.Empty, Centre, new Vector2(160f, 60f), new Vector2(0f, -70f), Go)
-            .OnClick.AddListener(() => popup.SetActive(false));
-        popup.SetActive(false);
-        return popup;
-    }
-
-    /// <summary>The daily-reward panel: a week of rewards on show; claiming them comes with the reward calendar.</summary>
-    private static void DailyReward(GameObject canvas, MainMenu menu)
-    {
-        var panel = Panel(canvas, "weeklyRewardPanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
-        menu.weeklyRewardPanel = panel;
-        Card(panel, "Card", Centre, new Vector2(1000f, 440f), Vector2.Zero, Sheet);
-        Label(panel, "Title", "DAILY REWARD", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 170f));
-        string[] rewards = ["500", "1000", "1500", "2000", "BIKE", "3000", "BIKE"];
-        for (var day = 0; day < rewards.Length; day++)
-        {
-            var x = -405f + (day * 135f);
-            var tile = Card(panel, $"Day{day + 1}", Centre, new Vector2(120f, 170f), new Vector2(x, 10f), day == 0 ? Highlight : Neutral, 14f);
-            Label(tile.GameObject, "Day", "Day " + (day + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22f, new Vector2(0.5f, 1f), new Vector2(120f, 40f), new Vector2(0f, -10f));
-            Label(tile.GameObject, "Reward", rewards[day], 28f, Centre, new Vector2(120f, 50f), new Vector2(0f, -10f)).Color = Gold;
-        }
-
-        var close = Button(panel, "CloseDaily", "CLOSE", string.Empty, Centre, new Vector2(220f, 64f), new Vector2(0f, -160f), Neutral);
-        close.OnClick.AddListener(() =>
-        {
-            menu.Click();
-            menu.CloseDailyReward();
-        });
     }
 
     /// <summary>The cross-promotion panel: child 0 holds three cards, one of which the menu shows.</summary>
