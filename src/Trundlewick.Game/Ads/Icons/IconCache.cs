@@ -67,8 +67,29 @@ public static class IconCache
         return true;
     }
 
-    /// <summary>True when the package's icon is in the cache.</summary>
-    public static bool Has(string? packageId) => TryPathOf(packageId, out var path) && File.Exists(path);
+    /// <summary>
+    /// True when the package's icon is in the cache. Our own games' icons ship in the streaming folder's "icons"
+    /// folder too; a shipped icon missing from the cache is copied in, so a first run offline still shows them.
+    /// </summary>
+    public static bool Has(string? packageId)
+    {
+        if (!TryPathOf(packageId, out var path))
+            return false;
+        if (File.Exists(path))
+            return true;
+        var shipped = Path.Combine(Application.StreamingAssetsPath, FolderName, packageId + ".png");
+        if (Application.StreamingAssetsPath.Length == 0 || !File.Exists(shipped))
+            return false;
+        try
+        {
+            return Write(packageId!, File.ReadAllBytes(shipped));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot read the shipped icon of {packageId}: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>The cached bytes, or null when there are none or they cannot be read.</summary>
     public static byte[]? Read(string packageId)
