@@ -186,4 +186,38 @@ public sealed class MiniADdIconTests : IDisposable
         _f.Host.AdvanceSeconds(0.4f);
         Assert.True(Widget.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AClickOpensTheStorePageOfTheGameShownThen()
+    {
+        CacheTwo();
+        Build();
+        var opened = new List<Uri>();
+        Application.UrlOpener = opened.Add;
+        _f.Host.Frames(2);
+        var first = ShownIcon!;
+        var button = Widget.GameObject.GetComponent<Button>()!;
+
+        button.OnClick.Invoke();
+        _f.Host.AdvanceSeconds(4.1f + SlideSeconds + 0.1f);
+        var second = ShownIcon!;
+        button.OnClick.Invoke();
+
+        Assert.NotEqual(first, second);
+        Assert.Equal([first, second], StorePagesAskedFor(opened));
+    }
+
+    /// <summary>
+    /// The package of every store page the clicks asked for, in order: pages the opener was handed, or store
+    /// addresses the opener refused (a build without a web page for store addresses says so in the log).
+    /// </summary>
+    private List<string> StorePagesAskedFor(List<Uri> opened)
+    {
+        const string Marker = "id=";
+        var asked = opened.Select(u => u.OriginalString).ToList();
+        asked.AddRange(_f.Lines.Where(l => l.Level == LogLevel.Error && l.Message.Contains("market://details?id=", StringComparison.Ordinal)).Select(l => l.Message));
+        return asked.Select(a => a[(a.IndexOf(Marker, StringComparison.Ordinal) + Marker.Length)..])
+            .Select(rest => new string(rest.TakeWhile(c => char.IsLetterOrDigit(c) || c is '.' or '_').ToArray()))
+            .ToList();
+    }
 }
