@@ -115,4 +115,24 @@ public sealed class LoadAdIconTests : IDisposable
         Assert.Equal(["test.fine.png"], Directory.EnumerateFiles(_f.CacheFolder).Select(p => Path.GetFileName(p)!).ToArray());
         Assert.Equal(3, _f.Lines.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("skipping the promoted package", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void ANewHostGetsACacheOfItsOwn()
+    {
+        _f.Serve("test.alpha", Color.Red);
+        IconFixture.Promote(_f.UrlOf("test.alpha"));
+        var first = LoadAdIcon.StartCaching();
+        _f.RunUntil(() => !first.IsCaching);
+
+        using var next = new Trundlewick.Testing.TestHost();
+        var second = LoadAdIcon.StartCaching();
+        for (var i = 0; i < 600 && second.IsCaching; i++)
+        {
+            WebRequest.WaitForPending(TimeSpan.FromSeconds(5));
+            next.Frames();
+        }
+
+        Assert.NotSame(first, second);
+        Assert.True(File.Exists(Path.Combine(next.DataDirectory, IconCache.FolderName, "test.alpha.png")));
+    }
 }

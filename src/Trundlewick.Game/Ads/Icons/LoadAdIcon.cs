@@ -18,13 +18,16 @@ public class LoadAdIcon : Behaviour
     public string? url;
     public string? tempaddpackage;
 
+    private GameHost? _host;
+
     /// <summary>True while a chain is walking the list.</summary>
     public bool IsCaching { get; private set; }
 
     /// <summary>Starts (or restarts) the chain from the first entry of the promoted-app list, making the cache object once.</summary>
     public static LoadAdIcon StartCaching()
     {
-        if (instance is null || instance.IsDestroyed)
+        // a cache object left from an earlier host belongs to a world that no longer runs
+        if (instance is null || instance.IsDestroyed || instance._host != GameHost.Current)
         {
             var go = new GameObject(nameof(LoadAdIcon));
             instance = go.AddComponent<LoadAdIcon>();
@@ -43,6 +46,7 @@ public class LoadAdIcon : Behaviour
     protected override void Awake()
     {
         iterateicon = 0;
+        _host = GameHost.Current;
         DontDestroyOnLoad(GameObject);
     }
 
