@@ -135,4 +135,44 @@ public sealed class LoadAdIconTests : IDisposable
         Assert.NotSame(first, second);
         Assert.True(File.Exists(Path.Combine(next.DataDirectory, IconCache.FolderName, "test.alpha.png")));
     }
+
+    [Fact]
+    public void AnIconOverTheSizeCapIsDropped()
+    {
+        var big = new byte[IconCache.MaxIconBytes + 1];
+        IconFixture.Png(Color.Red).CopyTo(big, 0);
+        File.WriteAllBytes(Path.Combine(_f.Served, "test.big.png"), big);
+        IconFixture.Promote(_f.UrlOf("test.big"));
+
+        var cache = LoadAdIcon.StartCaching();
+        _f.RunUntil(() => !cache.IsCaching);
+
+        Assert.False(File.Exists(_f.CachePath("test.big")));
+        Assert.Contains(_f.Lines, l => l.Message.Contains("more than the", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AServerThatNeverAnswersIsGivenUpOnAfterTheTimeOut()
+    {
+        var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
+            IconFixture.Promote($"http://127.0.0.1:{port}/test.slow.png");
+
+            var cache = LoadAdIcon.StartCaching();
+            _f.Host.AdvanceSeconds(IconCache.DownloadTimeoutSeconds - 0.5f);
+            Assert.True(cache.IsCaching);
+            _f.Host.AdvanceSeconds(1f);
+
+            Assert.False(cache.IsCaching);
+            Assert.Contains(_f.Lines, l => l.Message == "Internet not connected-- couldnot find icon");
+            Assert.False(File.Exists(_f.CachePath("test.slow")));
+        }
+        finally
+        {
+            silent.Stop();
+        }
+    }
 }
