@@ -153,6 +153,42 @@ public sealed class MiniADdIconTests : IDisposable
     }
 
     [Fact]
+    public void ACachedFileThatIsNoPictureIsFetchedAgain()
+    {
+        var bytes = _f.Serve("test.gamma", Color.Green);
+        _f.Cache("test.gamma", "<html>half a page</html>"u8.ToArray());
+        IconFixture.Promote(_f.UrlOf("test.gamma"));
+        Build(switching: false);
+
+        _f.RunUntil(() => ShownIcon is not null, 120);
+
+        Assert.Equal("test.gamma", ShownIcon);
+        Assert.Equal(bytes, File.ReadAllBytes(_f.CachePath("test.gamma")));
+    }
+
+    [Fact]
+    public void ANextIconThatCannotBeFetchedIsAskedForAgainOnlyAfterAPause()
+    {
+        _f.Cache("test.alpha", IconFixture.Png(Color.Red));
+        IconFixture.Promote(_deadPrefix + "test.alpha.png", _f.UrlOf("test.missing"));
+        Build();
+
+        _f.RunUntil(() => ShownIcon is not null, 10);
+        Assert.Equal("test.alpha", ShownIcon);
+        for (var i = 0; i < 600; i++)
+        {
+            WebRequest.WaitForPending(TimeSpan.FromSeconds(5));
+            _f.Host.Frames();
+        }
+
+        // ten seconds, the first pick after two: at most one try per pause
+        var tries = _f.Requests.Length;
+        Assert.InRange(tries, 1, (int)(8f / MiniADdIcon_script.RetryPauseSeconds) + 1);
+        Assert.Equal("test.alpha", ShownIcon);
+        Assert.False(Widget.checktransition);
+    }
+
+    [Fact]
     public void AFirstIconThatCannotBeFetchedHidesTheWidget()
     {
         IconFixture.Promote(_deadPrefix + "test.alpha.png");
