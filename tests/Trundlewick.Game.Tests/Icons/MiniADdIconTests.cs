@@ -241,18 +241,15 @@ public sealed class MiniADdIconTests : IDisposable
 
         Assert.NotEqual(first, second);
         Assert.Equal([first, second], StorePagesAskedFor(opened));
+        Assert.All(opened, u => Assert.Equal(Uri.UriSchemeHttps, u.Scheme));
     }
 
-    /// <summary>
-    /// The package of every store page the clicks asked for, in order: pages the opener was handed, or store
-    /// addresses the opener refused (a build without a web page for store addresses says so in the log).
-    /// </summary>
-    private List<string> StorePagesAskedFor(List<Uri> opened)
+    /// <summary>The package of every store page the opener was handed, in order.</summary>
+    private static List<string> StorePagesAskedFor(List<Uri> opened)
     {
         const string Marker = "id=";
-        var asked = opened.Select(u => u.OriginalString).ToList();
-        asked.AddRange(_f.Lines.Where(l => l.Level == LogLevel.Error && l.Message.Contains("market://details?id=", StringComparison.Ordinal)).Select(l => l.Message));
-        return asked.Select(a => a[(a.IndexOf(Marker, StringComparison.Ordinal) + Marker.Length)..])
+        return opened.Select(u => u.OriginalString)
+            .Select(a => a[(a.IndexOf(Marker, StringComparison.Ordinal) + Marker.Length)..])
             .Select(rest => new string(rest.TakeWhile(c => char.IsLetterOrDigit(c) || c is '.' or '_').ToArray()))
             .ToList();
     }

@@ -5,8 +5,8 @@ using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 namespace Trundlewick.Game.Ads.Icons;
 
 /// <summary>
-/// Builds a cross-promotion icon: the clickable icon itself, its first child holding the next icon, a caption
-/// and a small close button. Pinned by its left edge so the slide carries the icon off towards the left.
+/// Builds a cross-promotion icon: the clickable icon itself, its first child holding the next icon, and a small
+/// close button in its corner. Pinned by its left edge so the slide carries the icon off towards the left.
 /// </summary>
 public static class MiniAdIconBuilder
 {
@@ -25,15 +25,11 @@ public static class MiniAdIconBuilder
         next.PreserveAspect = true;
         next.Touchable = false;
 
-        var caption = Label(go, "Caption", "MORE FROM US", 18f, new Vector2(0.5f, 0f), new Vector2(side + 40f, 26f), new Vector2(0f, -30f));
-        caption.Color = Gold;
-        caption.Outline = Shadow;
-
         var widget = go.AddComponent<MiniADdIcon_script>();
         widget.switchadicon = switching;
         button.OnClick.AddListener(widget.OnMiniaddicon);
 
-        var close = Button(go, "CrossBtn", "×", string.Empty, new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(12f, 12f), Neutral, captionSize: 26f);
+        var close = Button(go, "CrossBtn", "×", string.Empty, new Vector2(1f, 1f), new Vector2(32f, 32f), new Vector2(-4f, -4f), Neutral, captionSize: 24f);
         close.OnClick.AddListener(widget.OnCrossbtn);
         return widget;
     }

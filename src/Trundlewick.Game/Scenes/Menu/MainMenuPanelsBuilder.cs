@@ -54,8 +54,9 @@ public static class MainMenuPanelsBuilder
         var stars = Label(progress, "totalStar1", MainMenu.StarText(0), 34f, new Vector2(0.5f, 0f), new Vector2(240f, 46f), new Vector2(0f, 6f));
         stars.Color = Gold;
         menu.totalStar1 = stars;
+        Trundlewick.Game.Menu.Links.LinkButtons.BuildMenu(panel, canvas, menu);
 
-        MiniAdIconBuilder.Build(panel, new Vector2(0f, 0.5f), 170f, new Vector2(40f, 20f));
+        MiniAdIconBuilder.Build(panel, new Vector2(0f, 0.5f), 150f, new Vector2(40f, 84f));
     }
 
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
