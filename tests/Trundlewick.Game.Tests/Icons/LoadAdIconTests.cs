@@ -175,4 +175,19 @@ public sealed class LoadAdIconTests : IDisposable
             silent.Stop();
         }
     }
+
+    [Fact]
+    public void TheStartUpScenesOwnCacheObjectDoesTheWorkAndOutlivesTheScene()
+    {
+        _f.Serve("test.alpha", Color.Red);
+        IconFixture.Promote(_f.UrlOf("test.alpha"));
+        var sceneObject = new GameObject("LoadAdIcon");
+
+        var cache = LoadAdIcon.StartCachingOn(sceneObject);
+        _f.RunUntil(() => !cache.IsCaching);
+
+        Assert.Same(sceneObject, cache.GameObject);
+        Assert.Equal("DontDestroyOnLoad", sceneObject.Scene!.Name);
+        Assert.True(File.Exists(_f.CachePath("test.alpha")));
+    }
 }

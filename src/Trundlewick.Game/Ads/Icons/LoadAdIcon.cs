@@ -24,10 +24,20 @@ public class LoadAdIcon : Behaviour
     public bool IsCaching { get; private set; }
 
     /// <summary>Starts (or restarts) the chain from the first entry of the promoted-app list, making the cache object once.</summary>
-    public static LoadAdIcon StartCaching()
+    public static LoadAdIcon StartCaching() => StartCachingOn(null);
+
+    /// <summary>
+    /// As <see cref="StartCaching()"/>, on the scene's own cache object when it has one (its component, added if
+    /// missing); that object then outlives the scene.
+    /// </summary>
+    public static LoadAdIcon StartCachingOn(GameObject? cacheObject)
     {
+        if (cacheObject is { IsDestroyed: false })
+        {
+            instance = cacheObject.GetComponent<LoadAdIcon>() ?? cacheObject.AddComponent<LoadAdIcon>();
+        }
         // a cache object left from an earlier host belongs to a world that no longer runs
-        if (instance is null || instance.IsDestroyed || instance._host != GameHost.Current)
+        else if (instance is null || instance.IsDestroyed || instance._host != GameHost.Current)
         {
             var go = new GameObject(nameof(LoadAdIcon));
             instance = go.AddComponent<LoadAdIcon>();
