@@ -221,6 +221,11 @@ public sealed class MiniADdIconTests : IDisposable
         Assert.False(Widget.GameObject.ActiveSelf);
         _f.Host.AdvanceSeconds(0.4f);
         Assert.True(Widget.GameObject.ActiveSelf);
+
+        // back on screen it picks a game afresh and shows its icon
+        _f.Host.Frames(3);
+        Assert.NotNull(ShownIcon);
+        Assert.Equal("market://details?id=" + ShownIcon, Widget.miniicon_url);
     }
 
     [Fact]
