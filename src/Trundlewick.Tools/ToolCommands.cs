@@ -15,6 +15,7 @@ public static class ToolCommands
           trundlewick-tools config serve --port P DIR
           trundlewick-tools content check [DIR]     (DIR defaults to ./content)
           trundlewick-tools levels write --out DIR   (writes the fifteen level files)
+          trundlewick-tools promo-icons --out DIR    (draws the promoted games' icons)
           trundlewick-tools settings list --data-dir DIR
           trundlewick-tools settings get KEY --data-dir DIR
           trundlewick-tools settings set KEY VALUE [--type int|float|string] --data-dir DIR
@@ -37,6 +38,7 @@ public static class ToolCommands
                 ("config", "serve") => ConfigServer.RunCommand(Arguments.Parse(args[2..]), stderr, stop),
                 ("content", "check") => ContentCheckCommand.Run(Arguments.Parse(args[2..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
                 ("levels", "write") => Levels.LevelsWriteCommand.Run(Arguments.Parse(args[2..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
+                ("promo-icons", _) => PromoIcons.Run(Arguments.Parse(args[1..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
                 ("settings", _) => SettingsCommand.Run(args[1..], stdout, stderr),
                 ("startup-content", _) => StartupContentCommand.Run(Arguments.Parse(args[1..]), new StreamWriter(stdout) { AutoFlush = true }, stderr),
                 ("help" or "--help" or "-h", _) => PrintUsage(stderr, Ok),

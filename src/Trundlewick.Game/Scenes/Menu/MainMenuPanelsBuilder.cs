@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Icons;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Gameplay;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
@@ -55,6 +56,8 @@ public static class MainMenuPanelsBuilder
         stars.Color = Gold;
         menu.totalStar1 = stars;
         Trundlewick.Game.Menu.Links.LinkButtons.BuildMenu(panel, canvas, menu);
+
+        MiniAdIconBuilder.Build(panel, new Vector2(0f, 0.5f), 150f, new Vector2(40f, 84f));
     }
 
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
