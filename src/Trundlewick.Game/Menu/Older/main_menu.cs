@@ -17,7 +17,8 @@ public sealed class main_menu : Behaviour
     /// <summary>The page that credits the menu music.</summary>
     public string music_credit_link = "https://trundlewick.example/credits/music";
 
-    protected override void Awake()
+    // on the first frame rather than at creation: a facade made with this scene hides every banner when it starts
+    protected override void Start()
     {
         if (PellmarkAds.Instance is { } ads)
         {

@@ -15,7 +15,8 @@ public sealed class panel_manager : Behaviour
     public GameObject? complete_panel;
     public GameObject? ad_panel;
 
-    protected override void Awake() => Banner();
+    // on the first frame rather than at creation: a facade made with this scene hides every banner when it starts
+    protected override void Start() => Banner();
 
     protected override void Update()
     {

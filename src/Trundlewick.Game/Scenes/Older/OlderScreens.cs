@@ -1,0 +1,13 @@
+using Trundlewick.Engine;
+using Trundlewick.Game.Menu.Older;
+
+namespace Trundlewick.Game.Scenes.Older;
+
+/// <summary>The older screens, reachable only by their names.</summary>
+public static class OlderScreens
+{
+    public static void Register(SceneRegistry registry)
+    {
+        registry.Register(OlderScenes.Title, OlderTitleScene.Build);
+    }
+}
