@@ -9,5 +9,6 @@ public static class OlderScreens
     public static void Register(SceneRegistry registry)
     {
         registry.Register(OlderScenes.Title, OlderTitleScene.Build);
+        registry.Register(OlderScenes.CarSelection, OlderCarSelectionScene.Build);
     }
 }
