@@ -10,5 +10,6 @@ public static class OlderScreens
     {
         registry.Register(OlderScenes.Title, OlderTitleScene.Build);
         registry.Register(OlderScenes.CarSelection, OlderCarSelectionScene.Build);
+        registry.Register(OlderScenes.LevelSelection, OlderLevelSelectionScene.Build);
     }
 }
