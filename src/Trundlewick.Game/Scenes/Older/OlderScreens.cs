@@ -11,5 +11,7 @@ public static class OlderScreens
         registry.Register(OlderScenes.Title, OlderTitleScene.Build);
         registry.Register(OlderScenes.CarSelection, OlderCarSelectionScene.Build);
         registry.Register(OlderScenes.LevelSelection, OlderLevelSelectionScene.Build);
+        registry.Register(OlderScenes.Gameplay, OlderGameplayScene.Build);
+        registry.Register(OlderScenes.GameplayAgain, OlderGameplayScene.Build);
     }
 }
