@@ -15,9 +15,11 @@ namespace Trundlewick.Game.Tests.OlderScreens;
 /// </summary>
 public sealed class OlderScreenHost : IDisposable
 {
-    public OlderScreenHost(string scene, int? levelCursor = null)
+    /// <param name="paint">The vehicle the picker shows, as if the player had picked it before.</param>
+    public OlderScreenHost(string scene, int? levelCursor = null, int paint = 0)
     {
         ResetRunState();
+        car_selection.counter = paint;
         Host = new TestHost();
         GameScenes.RegisterAll(Host.Host.Scenes);
         if (levelCursor is { } cursor)
