@@ -36,7 +36,7 @@ public static class OlderGameplayScene
             manager.pauseButton = pause;
         }
 
-        var ad = Card(canvas, "ad_panel", new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -120f), new Color(0f, 0f, 0f, 0.45f), 12f);
+        var ad = Card(canvas, "ad_panel", new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -225f), new Color(0f, 0f, 0f, 0.45f), 12f);
         ad.Touchable = false;
         Label(ad.GameObject, "Line", "Hold the throttle into every ramp", 20f, new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), Vector2.Zero, bold: false);
         panels.ad_panel = ad.GameObject;

@@ -71,6 +71,9 @@ public static class OlderUi
         var loading = cover.AddComponent<for_loading>();
         loading.bar = bar;
         loading.textind = percent;
+
+        // full just as the cover's wait ends
+        loading.speed = for_loading.Full / OlderScenes.LoadingDelay;
         return cover;
     }
 
