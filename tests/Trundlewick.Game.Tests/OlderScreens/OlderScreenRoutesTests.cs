@@ -97,6 +97,28 @@ public class OlderScreenRoutesTests
     }
 
     [Fact]
+    public void TheTitlesLinksOpenTheirAddressesAndNothingElse()
+    {
+        using var run = new OlderScreenHost("main  menu");
+        var menu = run.Script<main_menu>();
+        var opened = new List<string>();
+        Application.UrlOpener = uri => opened.Add(uri.AbsoluteUri);
+        try
+        {
+            menu.open_link("https://example.test/yard");
+            run.Click("music_credit");
+            menu.open_link("file:///etc/passwd");
+        }
+        finally
+        {
+            Application.UrlOpener = null;
+        }
+
+        Assert.Equal(["https://example.test/yard", menu.music_credit_link], opened);
+        Assert.Empty(run.Loads);
+    }
+
+    [Fact]
     public void ExitShowsTheExitPanelOnlyAfterTheCoverAndLoadsNothing()
     {
         using var run = new OlderScreenHost("main  menu");
