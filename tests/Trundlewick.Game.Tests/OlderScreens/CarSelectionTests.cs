@@ -43,7 +43,7 @@ public class CarSelectionTests : IDisposable
     }
 
     [Fact]
-    public void StepingRightLogsTheNewCounterButWrappingDoesNot()
+    public void SteppingRightLogsTheNewCounterButWrappingDoesNot()
     {
         using var host = new TestHost();
         var picker = Picker();
