@@ -92,6 +92,7 @@ internal static class Launcher
         using (platform)
         {
             platform.Open();
+            Platform.DesktopLinks.InstallForWindow();
             if (!StartScene(host, options))
                 return 2;
             WatchTheBike(host, options);

@@ -16,10 +16,15 @@ public sealed partial class Autopilot
     private int _letGo;
 
     /// <summary>
-    /// The built-in rider rides level 3 as a player who has made both flips of its lesson once: two full turns in
-    /// one flight, landed, are more than its steady hand can promise, and the lesson stops the world until they are.
+    /// The built-in rider rides level 3 without its flip lesson: two full turns in one flight, landed, are more than
+    /// its steady hand can promise, and the lesson stops the world until they are made.
     /// </summary>
-    private static void HasHadTheFlipLesson() => SavedSettings.SetInt(Menu.State.SaveKeys.TutorialLeftRight, 1);
+    private static void HasHadTheFlipLesson()
+    {
+        // the lesson is put away for this ride only: the player's saved lessons stay as they are
+        if (FindObjectOfType<TutorialInAirLevel3Enabled>() is { } lesson)
+            lesson.GameObject.SetActive(false);
+    }
 
     /// <summary>The keys a lesson on screen asks for, or null when none is up.</summary>
     internal static (bool Throttle, bool Brake, bool LeanBack, bool LeanForward, bool Jump)? Lesson(GameManager manager)

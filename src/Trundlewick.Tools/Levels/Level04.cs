@@ -10,8 +10,8 @@ internal static class Level04
     public static Course Build(List<string> warnings)
     {
         var c = new Course(4, "Quarry Day", 33f, new Theme(
-            Road: "#8c8478", RoadSide: "#6a625a", Ramp: "#a89c8c", NearGround: "#9a928a", FarGround: "#aaa298", Props: Props.Quarry,
-            SkyTop: "#3a8ff0", SkyHorizon: "#d8ecfa", Ambient: "#a0a4a8", SunColour: "#ffffff", SunPitch: 55f, SunYaw: 20f), warnings);
+            Road: "#8c8478", RoadSide: "#6a625a", Ramp: "#a89c8c", NearGround: "#7a7268", FarGround: "#8c8276", Props: Props.Quarry,
+            SkyTop: "#2a7fe8", SkyHorizon: "#b8d8f4", Ambient: "#8a9098", SunColour: "#ffffff", SunPitch: 55f, SunYaw: 20f), warnings);
 
         c.Flat(50f);
         c.JumpingLog(20f);

@@ -9,7 +9,7 @@ internal static class Level13
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(13, "Tube Works", 29f, new Theme(
+        var c = new Course(13, "Tube Works", 37f, new Theme(
             Road: "#40444c", RoadSide: "#24262c", Ramp: "#5a6070", NearGround: "#1a1e28", FarGround: "#22262e", Props: Props.City,
             SkyTop: "#060818", SkyHorizon: "#2a2a50", Ambient: "#7078a0", SunColour: "#9aa8e0", SunPitch: 40f, SunYaw: 30f, FogStart: 70f, FogEnd: 380f), warnings);
 
@@ -28,6 +28,8 @@ internal static class Level13
         c.Checkpoint();
         c.GlassPane(10f);
         c.Flat(20f).Tube(40f, "#3ac88a").Flat(40f);
+        c.Volume(string.Empty, 0f, 20f, tag: "boost", name: "Boost1");
+        c.Flat(30f).Jump(12f, 2.8f, 14f, 15f, Pit.Chasm).Flat(20f).Tube(30f, "#c8a03a").Flat(40f);
         c.Finish(70f, "DisableControls", "EnableControls");
         c.Surroundings();
         return c;

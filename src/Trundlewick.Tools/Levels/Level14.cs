@@ -9,7 +9,7 @@ internal static class Level14
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(14, "River Run", 35f, new Theme(
+        var c = new Course(14, "River Run", 44f, new Theme(
             Road: "#6a5030", RoadSide: "#3a2a18", Ramp: "#8a6a40", NearGround: "#2a5a2a", FarGround: "#2f6a2c", Props: Props.Jungle,
             SkyTop: "#5a9ac0", SkyHorizon: "#e0ecd0", Ambient: "#8aa08a", SunColour: "#fff0c0", SunPitch: 45f, SunYaw: -40f, FogStart: 60f, FogEnd: 340f), warnings);
 
@@ -26,6 +26,8 @@ internal static class Level14
         c.Flat(40f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(40f);
         c.Checkpoint();
         c.Flat(20f).Jump(12f, 2.8f, 13f, 16f, Pit.Water).Flat(40f);
+        RaftCrossing(c, 16f);
+        c.Flat(40f).Jump(12f, 2.8f, 13f, 16f, Pit.Water).Flat(40f);
         c.Finish(70f, "HideControl", "ShowControls");
         c.Surroundings();
         return c;

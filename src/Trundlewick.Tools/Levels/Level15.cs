@@ -8,7 +8,7 @@ internal static class Level15
 {
     public static Course Build(List<string> warnings)
     {
-        var c = new Course(15, "Last Light", 34f, new Theme(
+        var c = new Course(15, "Last Light", 46f, new Theme(
             Road: "#3a3230", RoadSide: "#1e1816", Ramp: "#5a4a44", NearGround: "#2a1e1a", FarGround: "#32241e", Props: Props.Volcano,
             SkyTop: "#0a0408", SkyHorizon: "#6a2010", Ambient: "#7a4a3a", SunColour: "#ff7a3a", SunPitch: 20f, SunYaw: 60f, FogStart: 60f, FogEnd: 320f), warnings);
 
@@ -42,6 +42,10 @@ internal static class Level15
         c.Add(ember, "disableGameObject");
         c.TntTrap(50f);
         c.Flat(10f).Jump(10f, 2.2f, 10f, 12f, Pit.Punch).Flat(50f);
+        c.Checkpoint();
+        c.Hill(20f, 2.6f, 4f, 20f).Flat(50f).Jump(12f, 2.6f, 13f, 16f, Pit.Lava).Flat(20f);
+        c.TntTrap(10f);
+        c.Bumps(5, 3f, 0.45f).Flat(40f);
         c.Checkpoint();
         c.Volume(string.Empty, 0f, 20f, tag: "boost", name: "Boost0");
         c.Jump(12f, 3f, 16f, 14f, Pit.Lava).Flat(30f);

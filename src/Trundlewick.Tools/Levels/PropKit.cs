@@ -80,6 +80,9 @@ internal static class PropKit
             Props.City => ("#1c2230", 60f),
             Props.Dunes => ("#e2c27c", 22f),
             Props.Cliffs => ("#4a5560", 40f),
+            Props.Quarry => ("#8a8072", 45f),
+            Props.Factory => ("#4a3a3a", 35f),
+            Props.Yard => ("#7a8070", 28f),
             _ => ("#5f8a5a", 30f),
         };
         for (var x = x0; x < x1 + 150f; x += 90f)

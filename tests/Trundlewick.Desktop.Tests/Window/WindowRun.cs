@@ -67,6 +67,16 @@ internal sealed class WindowRun : IDisposable
         return run;
     }
 
+    /// <summary>Runs the window with <paramref name="args"/> under <paramref name="script"/>, over a data folder of its own, without a screenshot.</summary>
+    public static WindowRun Scripted(string[] script, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var run = new WindowRun(TestHost.NewTempDirectory());
+        var scriptPath = Path.Combine(run.DataDir, "input.txt");
+        File.WriteAllLines(scriptPath, script);
+        run.Start(environment, [.. args, "--data-dir", run.DataDir, "--input-script", scriptPath]);
+        return run;
+    }
+
     private void Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var xvfb = Display.Value.XvfbRun;

@@ -35,6 +35,7 @@ public static class ScenePanelsBuilder
         Button(rate, "Mail", "WRITE", string.Empty, centre, new Vector2(150f, 60f), new Vector2(0f, -50f), Steer).OnClick.AddListener(manager.YesEmailFunction);
         Button(rate, "Later", "LATER", string.Empty, centre, new Vector2(150f, 60f), new Vector2(170f, -50f), Neutral).OnClick.AddListener(manager.RateUsLaterFunction);
         manager.rateUsPanelShow = rate;
+        Trundlewick.Game.Menu.Links.LinkButtons.BindRatePrompt(rate);
 
         var endPage = Panel(canvas, "staticAdComp", shown: false, backdrop: new Color(0.05f, 0.08f, 0.12f, 0.95f));
         Label(endPage, "Thanks", "You have ridden every level!", 40f, centre, new Vector2(900f, 60f), new Vector2(0f, 80f));

@@ -53,6 +53,7 @@ public static class MainMenuPanelsBuilder
         var stars = Label(progress, "totalStar1", MainMenu.StarText(0), 34f, new Vector2(0.5f, 0f), new Vector2(240f, 46f), new Vector2(0f, 6f));
         stars.Color = Gold;
         menu.totalStar1 = stars;
+        Trundlewick.Game.Menu.Links.LinkButtons.BuildMenu(panel, canvas, menu);
     }
 
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
