@@ -16,6 +16,9 @@ public sealed class car_selection : Behaviour
     /// <summary>True while the boost button is held; display vehicles spin faster meanwhile.</summary>
     public static bool pressed;
 
+    /// <summary>True once the picker has been on screen in this run: from then on its paint is the bike's.</summary>
+    public static bool shown;
+
     public GameObject? rikssha_modles;
     public GameObject? specification;
     public GameObject? buy_btn;
@@ -25,7 +28,11 @@ public sealed class car_selection : Behaviour
 
     private int Models => rikssha_modles?.Transform.ChildCount ?? 0;
 
-    protected override void Awake() => PellmarkAds.Instance?.HideBanner();
+    protected override void Awake()
+    {
+        shown = true;
+        PellmarkAds.Instance?.HideBanner();
+    }
 
     protected override void Update()
     {
@@ -99,6 +106,7 @@ public sealed class car_selection : Behaviour
     {
         counter = 0;
         pressed = false;
+        shown = false;
     }
 
     /// <summary>Shows vehicle <paramref name="index"/> and its card, and hides the others.</summary>

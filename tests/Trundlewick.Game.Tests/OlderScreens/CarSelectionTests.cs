@@ -109,6 +109,26 @@ public class CarSelectionTests : IDisposable
         Assert.Equal(colour, fairing.GameObject.GetComponent<MeshRenderer>()!.Material!.Color);
     }
 
+    /// <summary>The screen before the main level scene, and whether the bike then wears the picker's paint.</summary>
+    public static TheoryData<string, bool> BeforeTheMainLevel => new()
+    {
+        { "car selection", true },
+        { "level selection", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeforeTheMainLevel))]
+    public void TheMainLevelWearsThePickersPaintOnceThePickerWasShown(string before, bool painted)
+    {
+        using var run = new OlderScreenHost(before, levelCursor: 1, paint: 3);
+
+        run.Host.Host.LoadScene(Scenes.GameplayScene.BuildIndex);
+        run.Frames(2);
+
+        var tank = GameManager.instance!.playerBike!.Transform.GetChild(5).GetChild(0).GetChild(0);
+        Assert.Equal(painted, tank.GameObject.GetComponent<MeshRenderer>()!.Material!.Color == OlderPaints.All[3].Colour);
+    }
+
     [Fact]
     public void APaintPastTheListLeavesTheBikeInItsOwnColours()
     {
