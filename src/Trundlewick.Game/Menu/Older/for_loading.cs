@@ -21,6 +21,8 @@ public sealed class for_loading : Behaviour
     public Image? bar;
     public GameObject[] icons_off = [];
 
+    private int _written = -1;
+
     protected override void OnEnable() => PellmarkAds.Instance?.ShowNativeAd(GameObject, 0);
 
     protected override void OnDisable() => PellmarkAds.Instance?.HideNativeAd(0);
@@ -30,8 +32,13 @@ public sealed class for_loading : Behaviour
         if (currntamount < Full)
         {
             currntamount = MathF.Min(currntamount + (speed * Time.DeltaTime), Full);
-            if (textind is not null)
-                textind.Content = ((int)currntamount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // a new label only when the whole number moves, not every frame
+            var whole = (int)currntamount;
+            if (textind is not null && whole != _written)
+            {
+                textind.Content = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _written = whole;
+            }
         }
 
         if (bar is not null)
