@@ -20,5 +20,6 @@ public static class GameScenes
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);
         LevelEndShowcases.Register(registry);
         Gameplay.LessonShowcases.Register(registry);
+        Older.OlderScreens.Register(registry);
     }
 }

@@ -39,6 +39,7 @@ public static class GameplayScene
         manager.playerBikessssss = GameplayBikes.All();
         manager.lvInsPoint = new GameObject("lvInsPoint").Transform;
         manager.playerbikepos = StartMarkers(levels);
+        Older.OlderScreens.PaintIfPicked(manager);
         manager.mainCamera = rig;
         manager.cam = lens;
         manager.SkyBoxNew = new Material(new Color(0.5f, 0.72f, 0.95f)) { Name = "SkyBoxNew" };
