@@ -1,6 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
 using Trundlewick.Game.Ads.Config;
+using Trundlewick.Game.Ads.Icons;
 using Trundlewick.Game.Analytics;
 using Trundlewick.Game.Consent;
 using Trundlewick.Game.Menu.State;
@@ -17,6 +18,10 @@ public static class StartupScene
 
     public static void Build(Scene scene)
     {
+        // the icon cache starts when the boot's global stage ends; one listener however often the scene is built
+        BootEvents.GlobalStageEnded -= LoadAdIcon.OnGlobalStageEnded;
+        BootEvents.GlobalStageEnded += LoadAdIcon.OnGlobalStageEnded;
+
         // made first, so the prefix is saved before any script reads a streaming file
         new GameObject(nameof(GameId)).AddComponent<GameId>().gameid = GameSettingsFile.Load(Application.StreamingAssetsPath).GameId;
 

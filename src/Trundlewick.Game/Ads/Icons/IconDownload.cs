@@ -35,6 +35,7 @@ public sealed class IconDownload
         }
 
         var request = WebRequest.Get(Url);
+        request.Limits = new WebRequestLimits(TimeSpan.FromSeconds(IconCache.DownloadTimeoutSeconds), IconCache.MaxIconBytes);
         request.Send();
         var deadline = Time.RealtimeSinceStartup + IconCache.DownloadTimeoutSeconds;
         while (!request.IsDone)

@@ -53,6 +53,9 @@ public class LoadAdIcon : Behaviour
         return cache;
     }
 
+    /// <summary>The boot's global stage has ended: the chain starts on the start-up scene's cache object.</summary>
+    public static void OnGlobalStageEnded(GameObject? cacheObject) => StartCachingOn(cacheObject);
+
     protected override void Awake()
     {
         iterateicon = 0;
