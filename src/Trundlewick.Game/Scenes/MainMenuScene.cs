@@ -27,6 +27,7 @@ public static class MainMenuScene
         MainMenuPanelsBuilder.BuildOverlays(canvas, menu);
 
         go.AddComponent<PanelRoster>().panels = TopLevelPanels(menu);
+        new GameObject(nameof(Ads.PellmarkAds)).AddComponent<Ads.PellmarkAds>().userConsent = SavedSettings.GetInt(Game.Menu.State.SaveKeys.ConsentAd) == 1;
     }
 
     /// <summary>Every top-level panel of the menu, in the order a report lists them; panels a scene leaves out are skipped.</summary>

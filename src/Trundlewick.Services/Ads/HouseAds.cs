@@ -35,6 +35,9 @@ public sealed class HouseAds(HouseAdsConfig config) : IAdMediation
 
     public IReadOnlyCollection<GameObject> Icons => _icons;
 
+    /// <summary>Goes up whenever a native ad or an icon comes or goes, so a drawer redraws only then.</summary>
+    public int PlacedVersion { get; private set; }
+
     public bool HideAds => Config.HideAds;
 
     public string RateUsUrl => Config.RateUsUrl;
@@ -78,19 +81,29 @@ public sealed class HouseAds(HouseAdsConfig config) : IAdMediation
         if (HideAds || Config.Placement(placement) is not { Native: true })
             return;
         _natives[placement] = panel;
+        PlacedVersion++;
     }
 
-    public void HideNative(int placement) => _natives.Remove(placement);
+    public void HideNative(int placement)
+    {
+        if (_natives.Remove(placement))
+            PlacedVersion++;
+    }
 
     public void ShowIcon(GameObject at, int placement)
     {
         ArgumentNullException.ThrowIfNull(at);
         if (HideAds || Config.Placement(placement) is not { Icon: true })
             return;
-        _icons.Add(at);
+        if (_icons.Add(at))
+            PlacedVersion++;
     }
 
-    public void DestroyIcon(GameObject at) => _icons.Remove(at);
+    public void DestroyIcon(GameObject at)
+    {
+        if (_icons.Remove(at))
+            PlacedVersion++;
+    }
 
     public void LoadRewardedVideo(int placement)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Gameplay;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
@@ -53,6 +54,7 @@ public static class MainMenuPanelsBuilder
         var stars = Label(progress, "totalStar1", MainMenu.StarText(0), 34f, new Vector2(0.5f, 0f), new Vector2(240f, 46f), new Vector2(0f, 6f));
         stars.Color = Gold;
         menu.totalStar1 = stars;
+        PanelAdHooks.OnMainMenuPanel(panel, new Vector2(0f, 0f), new Vector2(96f, 290f));
     }
 
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
