@@ -204,8 +204,14 @@ public sealed class HouseAdsOverlay : Behaviour
         picture.AnchorMin = new Vector2(0f, 0.45f);
         picture.AnchorMax = new Vector2(1f, 1f);
         picture.SizeDelta = new Vector2(-20f, -20f);
-        Scenery(picture.GameObject, 16f);
-        Label(picture.GameObject, "Brand", "TRUNDLEWICK", 30f, Vector2.Zero, stretch: true);
+        Scenery(picture.GameObject, 16f, 48f);
+
+        // the name sits on the ground, clear of the sun
+        var strip = Node(picture.GameObject, "BrandStrip");
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0.32f);
+        strip.SizeDelta = Vector2.Zero;
+        Label(strip.GameObject, "Brand", "TRUNDLEWICK", 24f, Vector2.Zero, stretch: true);
 
         var line = Node(view.GameObject, "Line");
         line.AnchorMin = new Vector2(0f, 0.24f);
@@ -240,7 +246,7 @@ public sealed class HouseAdsOverlay : Behaviour
         frame.CornerRadius = 24f;
         var picture = Node(view.GameObject, "Picture").Stretch();
         picture.SizeDelta = new Vector2(-8f, -8f);
-        Scenery(picture.GameObject, 20f);
+        Scenery(picture.GameObject, 20f, 26f);
         Label(picture.GameObject, "Initial", "T", 56f, Vector2.Zero, stretch: true);
         var button = view.GameObject.AddComponent<Button>();
         button.TargetGraphic = frame;
@@ -249,18 +255,15 @@ public sealed class HouseAdsOverlay : Behaviour
     }
 
     /// <summary>The house scenery in any box: sky, a low sun and the ground.</summary>
-    private static void Scenery(GameObject box, float radius)
+    private static void Scenery(GameObject box, float radius, float sunSize)
     {
         var sky = box.AddComponent<Image>();
         sky.Color = Sky;
         sky.CornerRadius = radius;
-        var sun = Node(box, "Sun");
-        sun.AnchorMin = new Vector2(0.68f, 0.42f);
-        sun.AnchorMax = new Vector2(0.9f, 0.82f);
-        sun.SizeDelta = Vector2.Zero;
+        var sun = Node(box, "Sun").Place(new Vector2(0.8f, 0.72f), new Vector2(sunSize, sunSize), Vector2.Zero);
         var sunImage = sun.GameObject.AddComponent<Image>();
         sunImage.Color = Sunset;
-        sunImage.CornerRadius = radius * 2f;
+        sunImage.CornerRadius = sunSize / 2f;
         var ground = Node(box, "Ground");
         ground.AnchorMin = Vector2.Zero;
         ground.AnchorMax = new Vector2(1f, 0.32f);

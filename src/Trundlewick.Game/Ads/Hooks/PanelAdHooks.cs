@@ -41,7 +41,7 @@ public static class PanelAdHooks
         ads.sceneIndex = FailedPlacement;
         ads.sendEvent = true;
         ads.eventPrefix = "LevelFailedPanel_";
-        NativeSlot(panel, new Vector2(0f, 0.5f), new Vector2(300f, 360f), new Vector2(26f, 0f));
+        NativeSlot(panel, new Vector2(0f, 0.5f), new Vector2(250f, 360f), new Vector2(24f, 0f));
     }
 
     /// <summary>The stopped world gets a banner under the pause card, and the banner goes with the card.</summary>
