@@ -29,8 +29,6 @@ public static class PanelAdHooks
         var ads = panel.AddComponent<ShowAds>();
         ads.interstitial = true;
         ads.sceneIndex = CompletePlacement;
-        ads.sendEvent = true;
-        ads.eventPrefix = "LevelCompletePanel_";
     }
 
     /// <summary>A failed run: an interstitial, and a native ad beside the revive and retry card.</summary>
@@ -39,8 +37,6 @@ public static class PanelAdHooks
         var ads = panel.AddComponent<ShowAds>();
         ads.interstitial = true;
         ads.sceneIndex = FailedPlacement;
-        ads.sendEvent = true;
-        ads.eventPrefix = "LevelFailedPanel_";
         NativeSlot(panel, new Vector2(0f, 0.5f), new Vector2(250f, 360f), new Vector2(24f, 0f));
     }
 
