@@ -19,6 +19,7 @@ public static class PanelAdHooks
     public const int FailedPlacement = 8;
     public const int PausePlacement = 9;
     public const int LoadingPlacement = 10;
+    public const int FreeCoinsPlacement = 6;
 
     /// <summary>Icon ads; their own placement so the icon's size never follows a banner's.</summary>
     public const int IconPlacement = 7;

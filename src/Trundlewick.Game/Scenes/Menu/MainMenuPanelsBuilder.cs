@@ -157,6 +157,7 @@ public static class MainMenuPanelsBuilder
     {
         var panel = Panel(canvas, "freePanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
         menu.freePanel = panel;
+        PanelAdHooks.OnMenuOverlay(panel, PanelAdHooks.FreeCoinsPlacement);
         Card(panel, "Card", Centre, new Vector2(760f, 460f), Vector2.Zero, Sheet);
         Label(panel, "Title", "FREE COINS", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 180f));
         Label(panel, "Hint", "News, clips and riders from our garage.", 24f, Centre, new Vector2(680f, 40f), new Vector2(0f, 122f), bold: false);
