@@ -40,6 +40,19 @@ public sealed class HouseAds(HouseAdsConfig config) : IAdMediation
 
     public bool HideAds => Config.HideAds;
 
+    /// <summary>Fills the two lists with the objects native ads and icons are shown in, without allocating.</summary>
+    public void CopyPlaced(List<GameObject> natives, List<GameObject> icons)
+    {
+        ArgumentNullException.ThrowIfNull(natives);
+        ArgumentNullException.ThrowIfNull(icons);
+        natives.Clear();
+        foreach (var host in _natives.Values)
+            natives.Add(host);
+        icons.Clear();
+        foreach (var host in _icons)
+            icons.Add(host);
+    }
+
     public string RateUsUrl => Config.RateUsUrl;
 
     public string MoreAppsUrl => Config.MoreAppsUrl;

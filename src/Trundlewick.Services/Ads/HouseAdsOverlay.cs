@@ -36,6 +36,17 @@ public sealed class HouseAdsOverlay : Behaviour
     private readonly Dictionary<GameObject, GameObject> _iconViews = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<GameObject> _shown = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _gone = new();
+    private readonly List<GameObject> _nativeHosts = new();
+    private readonly List<GameObject> _iconHosts = new();
+    private readonly Func<GameObject, GameObject> _buildNative;
+    private readonly Func<GameObject, GameObject> _buildIcon;
+
+    public HouseAdsOverlay()
+    {
+        // the icon is reloaded every few seconds: its redraw allocates nothing once the artwork exists
+        _buildNative = BuildNative;
+        _buildIcon = BuildIcon;
+    }
 
     /// <summary>The house ads drawn; set before the first frame.</summary>
     public HouseAds? Ads
@@ -143,19 +154,20 @@ public sealed class HouseAdsOverlay : Behaviour
     /// </summary>
     private void PlaceViews()
     {
+        _ads!.CopyPlaced(_nativeHosts, _iconHosts);
         _shown.Clear();
-        foreach (var host in _ads!.NativePanels.Values)
+        foreach (var host in _nativeHosts)
         {
             _shown.Add(host);
-            Show(_nativeViews, host, BuildNative, first: true);
+            Show(_nativeViews, host, _buildNative, first: true);
         }
 
         Hide(_nativeViews);
         _shown.Clear();
-        foreach (var host in _ads.Icons)
+        foreach (var host in _iconHosts)
         {
             _shown.Add(host);
-            Show(_iconViews, host, BuildIcon, first: false);
+            Show(_iconViews, host, _buildIcon, first: false);
         }
 
         Hide(_iconViews);
