@@ -247,6 +247,40 @@ public class AdHookTests : IDisposable
         Assert.False(cross.ActiveSelf);
     }
 
+    public static TheoryData<string, string[], string[]> SceneEvents => new()
+    {
+        // operation, mediation calls, events sent (saved CurrentLevel 3, SelectedBus 2)
+        { "AdOnResume", ["HideBanner", "HideBanner", "ShowBanner(1)"], [] },
+        { "forinterstitial", ["ShowInterstitial(6)"], [] },
+        { "forEventLevel", [], ["Level_3"] },
+        { "forEventText", [], ["bike_shop_opened"] },
+        { "forEventBike", [], ["Bike2"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneEvents))]
+    public void TheSceneEventOperationsAskForAdsAndSendEvents(string operation, string[] calls, string[] events)
+    {
+        SavedSettings.SetInt(SaveKeys.CurrentLevel, 3);
+        SavedSettings.SetInt(SaveKeys.SelectedBus, 2);
+        var panel = Panel("ShowAds");
+        panel.SetActive(true);
+        _sdk.Take();
+        var hook = panel.GetComponent<ShowAds>()!;
+        Action run = operation switch
+        {
+            "AdOnResume" => hook.AdOnResume,
+            "forinterstitial" => () => hook.forinterstitial(6),
+            "forEventLevel" => () => hook.forEventLevel("Level "),
+            "forEventText" => () => hook.forEventText("bike shop opened"),
+            _ => () => hook.forEventBike("Bike"),
+        };
+        run();
+        Assert.Equal(calls, _sdk.Take());
+        Assert.Equal(events, _events.Names);
+        Assert.Same(hook, ShowAds.instance);
+    }
+
     /// <summary>An inactive panel carrying one hook at placement 4 (the panel-over-screen hook: 5 over 1).</summary>
     private static GameObject Panel(string hook, Action<Behaviour>? set = null)
     {
