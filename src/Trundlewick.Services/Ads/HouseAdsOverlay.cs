@@ -258,7 +258,7 @@ public sealed class HouseAdsOverlay : Behaviour
         frame.CornerRadius = 24f;
         var picture = Node(view.GameObject, "Picture").Stretch();
         picture.SizeDelta = new Vector2(-8f, -8f);
-        Scenery(picture.GameObject, 20f, 26f);
+        Scenery(picture.GameObject, 20f, 22f);
         Label(picture.GameObject, "Initial", "T", 56f, Vector2.Zero, stretch: true);
         var button = view.GameObject.AddComponent<Button>();
         button.TargetGraphic = frame;
@@ -272,7 +272,7 @@ public sealed class HouseAdsOverlay : Behaviour
         var sky = box.AddComponent<Image>();
         sky.Color = Sky;
         sky.CornerRadius = radius;
-        var sun = Node(box, "Sun").Place(new Vector2(0.8f, 0.72f), new Vector2(sunSize, sunSize), Vector2.Zero);
+        var sun = Node(box, "Sun").Place(new Vector2(0.82f, 0.76f), new Vector2(sunSize, sunSize), Vector2.Zero);
         var sunImage = sun.GameObject.AddComponent<Image>();
         sunImage.Color = Sunset;
         sunImage.CornerRadius = sunSize / 2f;
