@@ -23,6 +23,8 @@ public class FirstRunJourneyTests : IDisposable
         "960 tap Mode1",
         "1060 tap Level1",
         // the autopilot finishes level 1 a little after frame 3200; its panel has paid the coins by frame 3700
+        // the completion panel's interstitial is up by then: the player closes it first
+        "3694 tap CloseInterstitial",
         "3700 tap Next",
         // level 2 teaches the throttle first, and its lesson keeps the pause button until the lesson's end
         "4700 tap Pause",

@@ -40,5 +40,6 @@ public sealed partial class MainMenu : Behaviour
         soundonoff = true;
         isLaunch = true;
         idDontComeAgain = false;
+        Ads.Hooks.BackToMainMenuAd.ResetRunState();
     }
 }

@@ -12,6 +12,8 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        // built first, so it is torn down last and the panels still reach it as they close
+        new GameObject(nameof(Ads.PellmarkAds)).AddComponent<Ads.PellmarkAds>().userConsent = SavedSettings.GetInt(Game.Menu.State.SaveKeys.ConsentAd) == 1;
         var go = new GameObject(nameof(MainMenu));
         var menu = go.AddComponent<MainMenu>();
         MenuBackdropBuilder.Build(menu);

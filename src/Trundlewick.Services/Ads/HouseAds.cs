@@ -35,7 +35,23 @@ public sealed class HouseAds(HouseAdsConfig config) : IAdMediation
 
     public IReadOnlyCollection<GameObject> Icons => _icons;
 
+    /// <summary>Goes up whenever a native ad or an icon comes or goes, so a drawer redraws only then.</summary>
+    public int PlacedVersion { get; private set; }
+
     public bool HideAds => Config.HideAds;
+
+    /// <summary>Fills the two lists with the objects native ads and icons are shown in, without allocating.</summary>
+    public void CopyPlaced(List<GameObject> natives, List<GameObject> icons)
+    {
+        ArgumentNullException.ThrowIfNull(natives);
+        ArgumentNullException.ThrowIfNull(icons);
+        natives.Clear();
+        foreach (var host in _natives.Values)
+            natives.Add(host);
+        icons.Clear();
+        foreach (var host in _icons)
+            icons.Add(host);
+    }
 
     public string RateUsUrl => Config.RateUsUrl;
 
@@ -78,19 +94,29 @@ public sealed class HouseAds(HouseAdsConfig config) : IAdMediation
         if (HideAds || Config.Placement(placement) is not { Native: true })
             return;
         _natives[placement] = panel;
+        PlacedVersion++;
     }
 
-    public void HideNative(int placement) => _natives.Remove(placement);
+    public void HideNative(int placement)
+    {
+        if (_natives.Remove(placement))
+            PlacedVersion++;
+    }
 
     public void ShowIcon(GameObject at, int placement)
     {
         ArgumentNullException.ThrowIfNull(at);
         if (HideAds || Config.Placement(placement) is not { Icon: true })
             return;
-        _icons.Add(at);
+        if (_icons.Add(at))
+            PlacedVersion++;
     }
 
-    public void DestroyIcon(GameObject at) => _icons.Remove(at);
+    public void DestroyIcon(GameObject at)
+    {
+        if (_icons.Remove(at))
+            PlacedVersion++;
+    }
 
     public void LoadRewardedVideo(int placement)
     {

@@ -6,7 +6,8 @@ namespace Trundlewick.Services.Ads;
 
 /// <summary>
 /// Draws what the house ads have on screen, over everything else: the banner at its placement's edge and size,
-/// an interstitial with its close button, and a rewarded video as a full-screen countdown with a close button.
+/// an interstitial with its close button, a rewarded video as a full-screen countdown with a close button, and
+/// native ads and icons drawn inside the objects the game gave for them (so they sit in their panels' order).
 /// It feeds the playing video unscaled time, so a paused world does not stop the countdown. One overlay per
 /// scene; it goes with the scene, and a video still playing then counts as closed.
 /// </summary>
@@ -30,6 +31,22 @@ public sealed class HouseAdsOverlay : Behaviour
     private Image? _progress;
     private RectTransform? _rider;
     private int _shownSeconds = -1;
+    private int _placedVersion = -1;
+    private readonly Dictionary<GameObject, GameObject> _nativeViews = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, GameObject> _iconViews = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GameObject> _shown = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> _gone = new();
+    private readonly List<GameObject> _nativeHosts = new();
+    private readonly List<GameObject> _iconHosts = new();
+    private readonly Func<GameObject, GameObject> _buildNative;
+    private readonly Func<GameObject, GameObject> _buildIcon;
+
+    public HouseAdsOverlay()
+    {
+        // the icon is reloaded every few seconds: its redraw allocates nothing once the artwork exists
+        _buildNative = BuildNative;
+        _buildIcon = BuildIcon;
+    }
 
     /// <summary>The house ads drawn; set before the first frame.</summary>
     public HouseAds? Ads
@@ -95,6 +112,11 @@ public sealed class HouseAdsOverlay : Behaviour
         }
 
         _interstitial?.SetActive(_ads.InterstitialPlacement is not null);
+        if (_placedVersion != _ads.PlacedVersion)
+        {
+            _placedVersion = _ads.PlacedVersion;
+            PlaceViews();
+        }
 
         var playing = _ads.RewardedPlacement is not null;
         _video?.SetActive(playing);
@@ -118,6 +140,149 @@ public sealed class HouseAdsOverlay : Behaviour
             _progress.FillAmount = done;
         if (_rider is not null)
             _rider.AnchoredPosition = new Vector2(-360f + (720f * done), 8f * MathF.Sin(done * 40f));
+    }
+
+    /// <summary>The native view drawn inside <paramref name="host"/>, or null while none shows there.</summary>
+    public GameObject? NativeViewIn(GameObject host) => _nativeViews.TryGetValue(host, out var v) && v.ActiveSelf && !v.IsDestroyed ? v : null;
+
+    /// <summary>The icon drawn at <paramref name="host"/>, or null while none shows there.</summary>
+    public GameObject? IconViewAt(GameObject host) => _iconViews.TryGetValue(host, out var v) && v.ActiveSelf && !v.IsDestroyed ? v : null;
+
+    /// <summary>
+    /// Shows a view in every object the ads now name and hides the rest. Views are kept for reuse: an icon
+    /// that is reloaded every few seconds does not rebuild its artwork.
+    /// </summary>
+    private void PlaceViews()
+    {
+        _ads!.CopyPlaced(_nativeHosts, _iconHosts);
+        _shown.Clear();
+        foreach (var host in _nativeHosts)
+        {
+            _shown.Add(host);
+            Show(_nativeViews, host, _buildNative, first: true);
+        }
+
+        Hide(_nativeViews);
+        _shown.Clear();
+        foreach (var host in _iconHosts)
+        {
+            _shown.Add(host);
+            Show(_iconViews, host, _buildIcon, first: false);
+        }
+
+        Hide(_iconViews);
+    }
+
+    private static void Show(Dictionary<GameObject, GameObject> views, GameObject host, Func<GameObject, GameObject> build, bool first)
+    {
+        if (host.IsDestroyed)
+            return;
+        if (!views.TryGetValue(host, out var view) || view.IsDestroyed)
+        {
+            view = build(host);
+            // a native ad goes under whatever its panel put there (a close button), an icon over its spot
+            if (first)
+                view.Transform.SetAsFirstSibling();
+            views[host] = view;
+        }
+
+        view.SetActive(true);
+    }
+
+    private void Hide(Dictionary<GameObject, GameObject> views)
+    {
+        _gone.Clear();
+        foreach (var (host, view) in views)
+        {
+            if (host.IsDestroyed || view.IsDestroyed)
+                _gone.Add(host);
+            else if (!_shown.Contains(host))
+                view.SetActive(false);
+        }
+
+        foreach (var host in _gone)
+            views.Remove(host);
+    }
+
+    /// <summary>A native ad: the house picture, a line about the game and a button to see more, filling its box.</summary>
+    private GameObject BuildNative(GameObject host)
+    {
+        var view = Node(host, "HouseNative").Stretch();
+        var back = view.GameObject.AddComponent<Image>();
+        back.Color = Night;
+        back.CornerRadius = 16f;
+
+        var picture = Node(view.GameObject, "Picture");
+        picture.AnchorMin = new Vector2(0f, 0.45f);
+        picture.AnchorMax = new Vector2(1f, 1f);
+        picture.SizeDelta = new Vector2(-20f, -20f);
+        Scenery(picture.GameObject, 16f, 48f);
+
+        // the name sits on the ground, clear of the sun
+        var strip = Node(picture.GameObject, "BrandStrip");
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0.32f);
+        strip.SizeDelta = Vector2.Zero;
+        Label(strip.GameObject, "Brand", "TRUNDLEWICK", 24f, Vector2.Zero, stretch: true);
+
+        var line = Node(view.GameObject, "Line");
+        line.AnchorMin = new Vector2(0f, 0.24f);
+        line.AnchorMax = new Vector2(1f, 0.45f);
+        line.SizeDelta = new Vector2(-24f, 0f);
+        var lineText = Label(line.GameObject, "Text", "New bikes are waiting in the garage", 20f, Vector2.Zero, stretch: true);
+        lineText.Bold = false;
+
+        var more = Node(view.GameObject, "SeeMore").Place(new Vector2(0.5f, 0f), new Vector2(200f, 48f), new Vector2(0f, 16f));
+        var moreImage = more.GameObject.AddComponent<Image>();
+        moreImage.Color = Sunset;
+        moreImage.CornerRadius = 24f;
+        var button = more.GameObject.AddComponent<Button>();
+        button.TargetGraphic = moreImage;
+        button.OnClick.AddListener(() => Application.OpenUrl(_ads!.MoreAppsUrl));
+        Label(more.GameObject, "Caption", "SEE MORE", 22f, Vector2.Zero, stretch: true);
+
+        var mark = Node(view.GameObject, "AdMark").Place(new Vector2(0f, 1f), new Vector2(40f, 22f), new Vector2(16f, -14f));
+        var markImage = mark.GameObject.AddComponent<Image>();
+        markImage.Color = Shade;
+        markImage.CornerRadius = 6f;
+        Label(mark.GameObject, "Text", "Ad", 15f, Vector2.Zero, stretch: true);
+        return view.GameObject;
+    }
+
+    /// <summary>An icon ad: the house picture in a rounded square with the game's initial; a click sees more.</summary>
+    private GameObject BuildIcon(GameObject host)
+    {
+        var view = Node(host, "HouseIcon").Stretch();
+        var frame = view.GameObject.AddComponent<Image>();
+        frame.Color = Paper;
+        frame.CornerRadius = 24f;
+        var picture = Node(view.GameObject, "Picture").Stretch();
+        picture.SizeDelta = new Vector2(-8f, -8f);
+        Scenery(picture.GameObject, 20f, 22f);
+        Label(picture.GameObject, "Initial", "T", 56f, Vector2.Zero, stretch: true);
+        var button = view.GameObject.AddComponent<Button>();
+        button.TargetGraphic = frame;
+        button.OnClick.AddListener(() => Application.OpenUrl(_ads!.MoreAppsUrl));
+        return view.GameObject;
+    }
+
+    /// <summary>The house scenery in any box: sky, a low sun and the ground.</summary>
+    private static void Scenery(GameObject box, float radius, float sunSize)
+    {
+        var sky = box.AddComponent<Image>();
+        sky.Color = Sky;
+        sky.CornerRadius = radius;
+        var sun = Node(box, "Sun").Place(new Vector2(0.82f, 0.76f), new Vector2(sunSize, sunSize), Vector2.Zero);
+        var sunImage = sun.GameObject.AddComponent<Image>();
+        sunImage.Color = Sunset;
+        sunImage.CornerRadius = sunSize / 2f;
+        var ground = Node(box, "Ground");
+        ground.AnchorMin = Vector2.Zero;
+        ground.AnchorMax = new Vector2(1f, 0.32f);
+        ground.SizeDelta = Vector2.Zero;
+        var groundImage = ground.GameObject.AddComponent<Image>();
+        groundImage.Color = Ground;
+        groundImage.CornerRadius = radius;
     }
 
     private RectTransform BuildBanner(GameObject canvas)

@@ -148,7 +148,8 @@ public sealed class LoadAdIconTests : IDisposable
         _f.RunUntil(() => !cache.IsCaching);
 
         Assert.False(File.Exists(_f.CachePath("test.big")));
-        Assert.Contains(_f.Lines, l => l.Message.Contains("more than the", StringComparison.Ordinal));
+        // the request itself stops reading at the cap
+        Assert.Contains(_f.Lines, l => l.Message.Contains("test.big", StringComparison.Ordinal) && l.Message.Contains("larger than", StringComparison.Ordinal));
     }
 
     [Fact]

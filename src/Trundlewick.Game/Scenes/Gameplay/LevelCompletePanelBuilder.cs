@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Level;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
@@ -43,6 +44,7 @@ public static class LevelCompletePanelBuilder
         BuildLines(card, manager);
         BuildButtons(card, manager);
         BuildBikeOffer(panel, manager);
+        PanelAdHooks.OnCompletePanel(panel);
         return panel;
     }
 

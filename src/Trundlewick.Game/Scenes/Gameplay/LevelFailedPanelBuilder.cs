@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
@@ -38,6 +39,7 @@ public static class LevelFailedPanelBuilder
         manager.notAvailableRevive = Note(panel, "notAvailableRevive", "No video is available right now", Neutral);
         manager.notAvailableSkip = Note(panel, "notAvailableSkip", "Try again in a little while", Neutral, -40f);
         manager.watchVideoLoading = Note(panel, "watchVideoLoading", "Loading the video…", Neutral);
+        PanelAdHooks.OnFailedPanel(panel);
         return panel;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Menu;
@@ -33,6 +34,7 @@ public static class PausePanelBuilder
             manager.buttonsound?.Play();
             settings.InitilizeSettings();
         });
+        PanelAdHooks.OnPausePanel(panel);
         return panel;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.Rewards;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
@@ -17,6 +18,7 @@ public static class FreeCoinsPanelBuilder
     public static void Build(GameObject canvas, MainMenu menu)
     {
         var panel = Panel(canvas, "freePanel", shown: false, backdrop: new Color(0f, 0f, 0f, 0.6f));
+        PanelAdHooks.OnMenuOverlay(panel, PanelAdHooks.FreeCoinsPlacement);
         menu.freePanel = panel;
         Card(panel, "Card", Centre, new Vector2(760f, 460f), Vector2.Zero, Sheet);
         Label(panel, "Title", "FREE COINS", 44f, Centre, new Vector2(600f, 60f), new Vector2(0f, 180f));

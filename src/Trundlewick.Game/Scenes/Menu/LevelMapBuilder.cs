@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
@@ -186,6 +187,7 @@ public static class LevelMapBuilder
         hint.Color = new Color(1f, 1f, 1f, 0.75f);
         cover.AddComponent<LoadingCover>().title = text;
         menu.LoadingPanel = cover;
+        PanelAdHooks.OnLoadingPanel(cover);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Ads.Icons;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Gameplay;
@@ -58,6 +59,8 @@ public static class MainMenuPanelsBuilder
         Trundlewick.Game.Menu.Links.LinkButtons.BuildMenu(panel, canvas, menu);
 
         MiniAdIconBuilder.Build(panel, new Vector2(0f, 0.5f), 150f, new Vector2(40f, 84f));
+        // the icon ad sits below the turntable, clear of the cross-promotion icon and the buttons on the left
+        PanelAdHooks.OnMainMenuPanel(panel, new Vector2(0f, 0f), new Vector2(380f, 110f));
     }
 
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
