@@ -15,6 +15,8 @@ public sealed class AnalyticsJourneyTests : IDisposable
         "900 tap select",
         "960 tap Mode1",
         "1060 tap Level1",
+        // the completion panel's interstitial is up when the coins are paid: the player closes it first
+        "3694 tap CloseInterstitial",
         "3700 tap Next",
         "4700 tap Pause",
     ];

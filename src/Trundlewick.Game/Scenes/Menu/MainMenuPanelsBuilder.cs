@@ -60,7 +60,7 @@ public static class MainMenuPanelsBuilder
 
         MiniAdIconBuilder.Build(panel, new Vector2(0f, 0.5f), 150f, new Vector2(40f, 84f));
         // the icon ad sits below the turntable, clear of the cross-promotion icon and the buttons on the left
-        PanelAdHooks.OnMainMenuPanel(panel, new Vector2(0f, 0f), new Vector2(380f, 110f));
+        PanelAdHooks.OnMainMenuPanel(panel, new Vector2(0f, 0f), new Vector2(318f, 120f));
     }
 
     public static void BuildOverlays(GameObject canvas, MainMenu menu)
