@@ -13,7 +13,7 @@ namespace Trundlewick.Game.Tests.AdHooks;
 public class AdHookTests : IDisposable
 {
     private readonly RecordingMediation _sdk = new();
-    private readonly LevelFixture.RecordingSink _events = new();
+    private readonly EventServiceSink _events = new();
     private readonly TestHost _host;
 
     public AdHookTests()
@@ -336,5 +336,23 @@ public class AdHookTests : IDisposable
 
         set?.Invoke(h);
         return panel;
+    }
+
+    /// <summary>Records the names the event analytics service is sent, in order.</summary>
+    private sealed class EventServiceSink : IAnalyticsSink
+    {
+        private readonly List<string> _names = new();
+
+        public IReadOnlyList<string> Names => _names;
+
+        public void Send(string name, IReadOnlyList<KeyValuePair<string, int>> parameters)
+        {
+        }
+
+        public void SendService(string service, string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+        {
+            if (service == AnalyticsServices.Events)
+                _names.Add(name);
+        }
     }
 }

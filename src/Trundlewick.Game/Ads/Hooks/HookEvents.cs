@@ -1,32 +1,20 @@
-using Trundlewick.Engine;
+using Trundlewick.Game.Analytics;
 using Trundlewick.Services.Analytics;
 
 namespace Trundlewick.Game.Ads.Hooks;
 
-/// <summary>The analytics the ad hooks send; a failing analytics service never reaches a panel.</summary>
+/// <summary>The analytics the ad hooks send, through the event analytics; a failing service never reaches a panel.</summary>
 internal static class HookEvents
 {
-    /// <summary>A design event: spaces become "_" before it goes out.</summary>
-    public static void Design(string name)
-    {
-        var sent = name.Replace(' ', '_');
-        try
-        {
-            AnalyticsService.CustomEvent(sent);
-            Log.Info("Analytics: " + sent);
-        }
-        catch (Exception e)
-        {
-            Log.Error(e.Message);
-        }
-    }
+    /// <summary>A design event: spaces become "_" before it goes out, and the send is logged.</summary>
+    public static void Design(string name) => CustomAnalytics.logDesignEvent(name);
 
     /// <summary>A plain event whose failure is of no interest to anyone.</summary>
     public static void Quiet(string name)
     {
         try
         {
-            AnalyticsService.CustomEvent(name);
+            EventAnalytics.LogEvent(name);
         }
         catch (Exception)
         {
