@@ -143,7 +143,7 @@ public class CarSelectionTests : IDisposable
         var go = new GameObject("picker");
         var picker = go.AddComponent<car_selection>();
         picker.rikssha_modles = Parent("rikssha_modles");
-        picker.specification = Parent("specification");
+        picker.specification = Parent("PaintCards");
         return picker;
     }
 

@@ -1,6 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
 using Trundlewick.Game.Menu.Older;
+using Trundlewick.Game.Tests.AdHooks;
 using Trundlewick.Services.Ads;
 using Trundlewick.Testing;
 
@@ -9,7 +10,7 @@ namespace Trundlewick.Game.Tests.OlderScreens;
 /// <summary>The older loading bar and covers, the in-level panels, the title's ad strip and the shared volume.</summary>
 public class LoadingAndPanelsTests : IDisposable
 {
-    private readonly AdCalls _ads = new();
+    private readonly RecordingMediation _ads = new();
 
     public LoadingAndPanelsTests()
     {

@@ -67,10 +67,10 @@ public static class LevelChecker
         {
             for (var i = 0; i < node.Components.Count; i++)
             {
-                var spec = node.Components[i];
-                foreach (var field in RequiredReferences(spec.Type))
+                var component = node.Components[i];
+                foreach (var field in RequiredReferences(component.Type))
                 {
-                    if (spec.Fields.Exists(f => f.MemberInfo.Name == field.Name))
+                    if (component.Fields.Exists(f => f.MemberInfo.Name == field.Name))
                         continue;
                     var kind = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
                     var how = kind == typeof(Template) ? "{\"prefab\": \"Name\"}"
@@ -81,7 +81,7 @@ public static class LevelChecker
                     faults.Add(new LevelFault(
                         level.File,
                         $"{Where(node)}.components[{i}].fields.{field.Name}",
-                        $"{spec.Type.Name} needs its reference \"{field.Name}\" ({field.FieldType.Name}) and it is not set; give it as {how}"));
+                        $"{component.Type.Name} needs its reference \"{field.Name}\" ({field.FieldType.Name}) and it is not set; give it as {how}"));
                 }
             }
         }

@@ -222,9 +222,9 @@ internal sealed class LevelCourse
     /// <summary>What the player sees of a hazard: an explosive's charge when it names one, else the hazard itself.</summary>
     private LevelNode SeenPart(LevelNode hazard)
     {
-        foreach (var spec in hazard.Components)
+        foreach (var component in hazard.Components)
         {
-            if (Explosives.Contains(spec.Type.Name) && spec.Fields.Find(f => f.MemberInfo.Name == "tnt")?.Value is Reference r && _level.Root.Find(r.Path) is { } charge)
+            if (Explosives.Contains(component.Type.Name) && component.Fields.Find(f => f.MemberInfo.Name == "tnt")?.Value is Reference r && _level.Root.Find(r.Path) is { } charge)
                 return charge;
         }
 

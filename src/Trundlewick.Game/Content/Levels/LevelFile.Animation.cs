@@ -73,9 +73,9 @@ public sealed partial class LevelFile
             }
 
             var clip = new AnimationClip(at, length, loop, keys.ToArray());
-            var spec = new ComponentSpec(typeof(Animator));
-            spec.Fields.Add(new FieldSpec(DefaultClipProperty) { Value = clip });
-            return spec;
+            var animator = new ComponentSpec(typeof(Animator));
+            animator.Fields.Add(new FieldSpec(DefaultClipProperty) { Value = clip });
+            return animator;
         }
 
         private PoseKey Key(JsonElement e, string at, float length, Vector3 position, Vector3 turn, Vector3 size)

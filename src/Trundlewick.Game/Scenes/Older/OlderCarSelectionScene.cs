@@ -54,7 +54,7 @@ public static class OlderCarSelectionScene
         picker.rikssha_modles = models;
 
         Label(canvas, "Title", "PICK YOUR PAINT", 52f, new Vector2(0f, 1f), new Vector2(600f, 70f), new Vector2(330f, -60f), TextAnchor.MiddleLeft);
-        var cards = Node(canvas, "specification", new Vector2(0f, 0.5f), new Vector2(420f, 240f), new Vector2(50f, 40f)).GameObject;
+        var cards = Node(canvas, "PaintCards", new Vector2(0f, 0.5f), new Vector2(420f, 240f), new Vector2(50f, 40f)).GameObject;
         foreach (var paint in OlderPaints.All)
         {
             var card = Card(cards, paint.Name, new Vector2(0.5f, 0.5f), new Vector2(420f, 240f), Vector2.Zero, Sheet).GameObject;
