@@ -172,4 +172,36 @@ public static class GameplayUi
         slider.Transition = Transition.None;
         return slider;
     }
+
+    /// <summary>A volume slider from 0 to 1 the player drags; its track takes the touches.</summary>
+    public static Slider VolumeSlider(GameObject panel, string name, float width, Vector2 offset, float value)
+    {
+        var rect = Node(panel, name, new Vector2(0.5f, 0.5f), new Vector2(width, 28f), offset);
+        var track = rect.GameObject.AddComponent<Image>();
+        track.Color = new Color(0f, 0f, 0f, 0.5f);
+        track.CornerRadius = 14f;
+        var fillArea = Node(rect.GameObject, "Fill Area").Stretch();
+        var fill = Node(fillArea.GameObject, "Fill");
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Color = Go;
+        fillImage.CornerRadius = 14f;
+        fillImage.Touchable = false;
+        var handleArea = Node(rect.GameObject, "Handle Slide Area").Stretch();
+        var handle = Node(handleArea.GameObject, "Handle");
+        handle.SizeDelta = new Vector2(36f, 44f);
+        var handleImage = handle.GameObject.AddComponent<Image>();
+        handleImage.Color = Paper;
+        handleImage.CornerRadius = 12f;
+        handleImage.Touchable = false;
+
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = track;
+        slider.Transition = Transition.None;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
 }

@@ -39,10 +39,10 @@ public static class SettingsPanelBuilder
         Label(panel, "Title", "SETTINGS", 44f, centre, new Vector2(600f, 60f), new Vector2(0f, 208f));
 
         var soundTick = Switch(panel, "SoundOnOff", "SOUND", new Vector2(-280f, 125f), bind);
-        var soundSlider = VolumeSlider(panel, "SoundVolume", new Vector2(115f, 125f), DefaultSoundVolume);
+        var soundSlider = VolumeSlider(panel, "SoundVolume", 480f, new Vector2(115f, 125f), DefaultSoundVolume);
         soundSlider.OnValueChanged.AddListener(_ => bind.SoundVolume());
         var musicTick = Switch(panel, "musicOnOff", "MUSIC", new Vector2(-280f, 40f), bind);
-        var musicSlider = VolumeSlider(panel, "MusicVolume", new Vector2(115f, 40f), DefaultMusicVolume);
+        var musicSlider = VolumeSlider(panel, "MusicVolume", 480f, new Vector2(115f, 40f), DefaultMusicVolume);
         musicSlider.OnValueChanged.AddListener(_ => bind.MusicVolume());
 
         Label(panel, "GraphicsLabel", "GRAPHICS", 24f, centre, new Vector2(200f, 40f), new Vector2(-280f, -55f), TextAnchor.MiddleLeft);
@@ -76,38 +76,6 @@ public static class SettingsPanelBuilder
         tick.Color = Gold;
         RectTransform.Of(button.GameObject.Transform.GetChild(0).GameObject).AnchoredPosition = new Vector2(-24f, 0f);
         return tick.GameObject;
-    }
-
-    /// <summary>A volume slider from 0 to 1 the player drags; its track takes the touches.</summary>
-    private static Slider VolumeSlider(GameObject panel, string name, Vector2 offset, float value)
-    {
-        var rect = Node(panel, name, new Vector2(0.5f, 0.5f), new Vector2(480f, 28f), offset);
-        var track = rect.GameObject.AddComponent<Image>();
-        track.Color = new Color(0f, 0f, 0f, 0.5f);
-        track.CornerRadius = 14f;
-        var fillArea = Node(rect.GameObject, "Fill Area").Stretch();
-        var fill = Node(fillArea.GameObject, "Fill");
-        var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Color = Go;
-        fillImage.CornerRadius = 14f;
-        fillImage.Touchable = false;
-        var handleArea = Node(rect.GameObject, "Handle Slide Area").Stretch();
-        var handle = Node(handleArea.GameObject, "Handle");
-        handle.SizeDelta = new Vector2(36f, 44f);
-        var handleImage = handle.GameObject.AddComponent<Image>();
-        handleImage.Color = Paper;
-        handleImage.CornerRadius = 12f;
-        handleImage.Touchable = false;
-
-        var slider = rect.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        slider.TargetGraphic = track;
-        slider.Transition = Transition.None;
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.SetValueWithoutNotify(value);
-        return slider;
     }
 
     /// <summary>A choice button with the marker under it that shows while the choice is the one in use.</summary>

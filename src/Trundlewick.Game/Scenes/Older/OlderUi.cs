@@ -91,33 +91,6 @@ public static class OlderUi
     public static GameObject CardOf(GameObject dialog) => dialog.Transform.GetChild(0).GameObject;
 
     /// <summary>A slider from 0 to 1 that sets the older screens' volume.</summary>
-    public static Slider VolumeSlider(GameObject parent, Vector2 offset)
-    {
-        var rect = Node(parent, "volume", new Vector2(0.5f, 0.5f), new Vector2(440f, 28f), offset);
-        var track = rect.GameObject.AddComponent<Image>();
-        track.Color = new Color(0f, 0f, 0f, 0.5f);
-        track.CornerRadius = 14f;
-        var fillArea = Node(rect.GameObject, "Fill Area").Stretch();
-        var fill = Node(fillArea.GameObject, "Fill");
-        var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Color = Go;
-        fillImage.CornerRadius = 14f;
-        fillImage.Touchable = false;
-        var handleArea = Node(rect.GameObject, "Handle Slide Area").Stretch();
-        var handle = Node(handleArea.GameObject, "Handle");
-        handle.SizeDelta = new Vector2(36f, 44f);
-        var handleImage = handle.GameObject.AddComponent<Image>();
-        handleImage.Color = Paper;
-        handleImage.CornerRadius = 12f;
-        handleImage.Touchable = false;
-        var slider = rect.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        slider.TargetGraphic = track;
-        slider.Transition = Transition.None;
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.SetValueWithoutNotify(audio_manager.value_volume);
-        return slider;
-    }
+    public static Slider VolumeSlider(GameObject parent, Vector2 offset) =>
+        Gameplay.GameplayUi.VolumeSlider(parent, "volume", 440f, offset, audio_manager.value_volume);
 }
