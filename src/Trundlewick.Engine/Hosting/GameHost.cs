@@ -41,7 +41,8 @@ public sealed class GameHost : IDisposable
         Platform = options.Platform;
         try
         {
-            Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName));
+            // a write the disk refuses during play is kept in memory and tried again, never thrown into the level
+            Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName), UnsavedWrites.KeepInMemory);
         }
         catch
         {
