@@ -12,6 +12,7 @@ public sealed class GameHost : IDisposable
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly DataFolderLock _folderLock;
     private float _fixedAccumulator;
+    private SaveFailureNote? _saveFailureNote;
 
     /// <summary>
     /// Frame time the physics has not stepped through yet, in seconds: 0 when the frame clock and the physics
@@ -43,6 +44,7 @@ public sealed class GameHost : IDisposable
         {
             // a write the disk refuses during play is kept in memory and tried again, never thrown into the level
             Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName), UnsavedWrites.KeepInMemory);
+            Settings.WriteFailed += OnSettingsWriteFailed;
         }
         catch
         {
@@ -171,6 +173,23 @@ public sealed class GameHost : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     internal void OnSceneLoading(Scene scene) => _fixedAccumulator = 0f;
+
+    /// <summary>The note over every scene that tells the player a save failed; null until one has.</summary>
+    public SaveFailureNote? SaveFailureNote => _saveFailureNote is { IsDestroyed: false } ? _saveFailureNote : null;
+
+    private void OnSettingsWriteFailed(string key, string reason)
+    {
+        if (_disposed || EngineWorld.CurrentOrNull != _world)
+            return;
+        if (SaveFailureNote is null)
+        {
+            var holder = new GameObject("SaveFailureNote");
+            _saveFailureNote = holder.AddComponent<SaveFailureNote>();
+            EngineObject.DontDestroyOnLoad(holder);
+        }
+
+        _saveFailureNote!.Show(reason);
+    }
 
     internal void OnSceneLoadRequested(int buildIndex, string? name) => SceneLoadRequested?.Invoke(buildIndex, name);
 

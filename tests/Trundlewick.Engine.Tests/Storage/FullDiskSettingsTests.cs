@@ -131,11 +131,43 @@ public class FullDiskSettingsTests : IDisposable
             SavedSettings.SetInt("Coins", 2850);
             host.Frames(3);
             Assert.Equal(2850, SavedSettings.GetInt("Coins"));
+
+            // the player is told, over whatever scene comes next, and the note goes by itself even while paused
+            const string Note = "Could not save: the disk is full. Progress is kept until the game closes.";
+            Assert.Equal(Note, host.Host.SaveFailureNote?.Shown);
+            host.Host.LoadScene(TestHost.TestScene);
+            host.Frames(1);
+            Assert.Equal(Note, host.Host.SaveFailureNote?.Shown);
+            Time.TimeScale = 0f;
+            try
+            {
+                host.AdvanceSeconds(SaveFailureNote.ShowSeconds - 1f);
+                Assert.Equal(Note, host.Host.SaveFailureNote?.Shown);
+                host.AdvanceSeconds(1.5f);
+                Assert.Equal(string.Empty, host.Host.SaveFailureNote?.Shown);
+            }
+            finally
+            {
+                Time.TimeScale = 1f;
+            }
+
+            // another refusal brings it back
+            SavedSettings.SetInt("Coins", 2851);
+            Assert.Equal(Note, host.Host.SaveFailureNote?.Shown);
             Room(host.Host.Settings);
         }
 
         using var again = SettingsStore.Open(DbPath);
-        Assert.Equal(2850, again.GetInt("Coins"));
+        Assert.Equal(2851, again.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AHostWhoseWritesAllGoThroughShowsNoNote()
+    {
+        using var host = new TestHost(dataDirectory: _dir);
+        SavedSettings.SetInt("Coins", 1);
+        host.Frames(2);
+        Assert.Null(host.Host.SaveFailureNote);
     }
 
     /// <summary>Caps the file at the pages it has now: the next write that needs a page finds the disk full.</summary>
