@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Trundlewick.Engine;
 
 /// <summary>
-/// A short note across the top of the screen, over every scene, when the saved settings could not be written:
+/// A short note along the bottom of the screen, over every scene, when the saved settings could not be written:
 /// the game goes on with what it keeps in memory and the player is told so for a few seconds. It never takes
 /// a click or a touch from what lies beneath it. The host makes one, on the first failure, and keeps it
 /// across scene loads.
@@ -63,7 +63,8 @@ public sealed class SaveFailureNote : Behaviour
 
         _panel = new GameObject("SaveFailurePanel");
         _panel.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
-        RectTransform.Of(_panel).Place(new Vector2(0.5f, 1f), new Vector2(1040f, 64f), new Vector2(0f, -52f));
+        // along the bottom edge, under the panels' buttons and between the riding controls
+        RectTransform.Of(_panel).Place(new Vector2(0.5f, 0f), new Vector2(860f, 42f), new Vector2(0f, 27f));
         var back = _panel.AddComponent<Image>();
         back.Color = Panel;
         back.CornerRadius = 14f;
@@ -71,9 +72,9 @@ public sealed class SaveFailureNote : Behaviour
 
         var label = new GameObject("SaveFailureText");
         label.Transform.SetParent(_panel.Transform, worldPositionStays: false);
-        RectTransform.Of(label).Stretch(12f);
+        RectTransform.Of(label).Stretch(6f);
         _text = label.AddComponent<Text>();
-        _text.FontSize = 24f;
+        _text.FontSize = 20f;
         _text.Bold = true;
         _text.Color = Paper;
         _text.Alignment = TextAnchor.MiddleCenter;
