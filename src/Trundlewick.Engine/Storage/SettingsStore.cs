@@ -157,7 +157,7 @@ public sealed class SettingsStore : IDisposable
         }
         catch (SqliteException e)
         {
-            throw new SettingsStoreException($"the saved settings at {full} cannot be written: {Reason(e)}; nothing was changed", e);
+            throw new SettingsStoreException($"the saved settings at {full} cannot be written: {Why(e)}; nothing was changed", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
