@@ -19,7 +19,7 @@ public sealed class UnplayableLevel : Behaviour
     public static string? Refusal { get; private set; }
 
     /// <summary>How long the map shows the note, in seconds.</summary>
-    public const float NoteSeconds = 6f;
+    public const float NoteSeconds = 8f;
 
     /// <summary>A new run starts with no failed level behind it.</summary>
     public static void Forget()
@@ -62,9 +62,10 @@ public sealed class UnplayableLevel : Behaviour
     /// </summary>
     public static void NoteOn(GameObject canvas, GameObject map)
     {
-        var card = Card(map, "UnplayableLevelNote", new Vector2(0.5f, 0f), new Vector2(820f, 64f), new Vector2(0f, 60f), Stop, 16f).GameObject;
+        // in the band above the map's title, clear of the level buttons and of the banner along the bottom
+        var card = Card(map, "UnplayableLevelNote", new Vector2(0.5f, 1f), new Vector2(860f, 56f), new Vector2(0f, -20f), Stop, 16f).GameObject;
         card.GetComponent<Image>()!.Touchable = false;
-        Label(card, "Text", string.Empty, 22f, new Vector2(0.5f, 0.5f), new Vector2(800f, 56f), Vector2.Zero, bold: false);
+        Label(card, "Text", string.Empty, 22f, new Vector2(0.5f, 0.5f), new Vector2(840f, 50f), Vector2.Zero, bold: false);
         card.SetActive(false);
         var watcher = new GameObject(nameof(UnplayableLevelNote));
         watcher.Transform.SetParent(canvas.Transform, worldPositionStays: false);
