@@ -22,6 +22,8 @@ internal sealed class DesktopAudio : IDisposable
 
     public void Open()
     {
+        // without a sound device the library says so; that line belongs in the log, not on stdout
+        NativeTrace.Route();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)

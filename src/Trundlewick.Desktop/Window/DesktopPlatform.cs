@@ -34,6 +34,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
 
     public void Open()
     {
+        NativeTrace.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
