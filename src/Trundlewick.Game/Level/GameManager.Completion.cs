@@ -160,7 +160,7 @@ public sealed partial class GameManager
     public void ForceFullyPurchasedMenu()
     {
         isForceFullyPurchasing = true;
-        SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex - 1);
+        SceneManager.LoadScene(LevelBuildIndex - 1);
     }
 
     /// <summary>The grade of a run: three stars within the 3-star time, two within the 2-star time, else one; times in whole seconds.</summary>
