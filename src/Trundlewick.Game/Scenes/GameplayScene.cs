@@ -74,8 +74,7 @@ public static class GameplayScene
     /// <summary>The level the manager will play, read the way it reads the cursor but without writing it.</summary>
     private static int CursorLevel()
     {
-        var cursor = SavedSettings.GetInt(SaveKeys.level_number);
-        return cursor is >= 1 and <= SaveKeys.LevelCount ? cursor : 1;
+        return SavedProgress.PlayableLevel(SavedSettings.GetInt(SaveKeys.level_number));
     }
 
     private static void Sun()
