@@ -115,8 +115,10 @@ public sealed class GameHost : IDisposable
 
         Platform?.BeginFrame(this);
         Input.Snapshot();
-        EventSystem.Process();
         _world.RunPendingStarts();
+
+        // after the starts, so a press on a scene's first frame reaches behaviours that have set themselves up
+        EventSystem.Process();
 
         var step = Time.FixedDeltaTime;
         _fixedAccumulator += Time.DeltaTime;
@@ -169,7 +171,11 @@ public sealed class GameHost : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    internal void OnSceneLoading(Scene scene) => _fixedAccumulator = 0f;
+    internal void OnSceneLoading(Scene scene)
+    {
+        _fixedAccumulator = 0f;
+        Input.OnSceneLoaded();
+    }
 
     internal void OnSceneLoadRequested(int buildIndex, string? name) => SceneLoadRequested?.Invoke(buildIndex, name);
 
