@@ -118,8 +118,10 @@ public sealed class GameHost : IDisposable
 
         Platform?.BeginFrame(this);
         Input.Snapshot();
-        EventSystem.Process();
         _world.RunPendingStarts();
+
+        // after the starts, so a press on a scene's first frame reaches behaviours that have set themselves up
+        EventSystem.Process();
 
         var step = Time.FixedDeltaTime;
         _fixedAccumulator += Time.DeltaTime;
@@ -172,7 +174,11 @@ public sealed class GameHost : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    internal void OnSceneLoading(Scene scene) => _fixedAccumulator = 0f;
+    internal void OnSceneLoading(Scene scene)
+    {
+        _fixedAccumulator = 0f;
+        Input.OnSceneLoaded();
+    }
 
     /// <summary>The note over every scene that tells the player a save failed; null until one has.</summary>
     public SaveFailureNote? SaveFailureNote => _saveFailureNote is { IsDestroyed: false } ? _saveFailureNote : null;
