@@ -8,7 +8,7 @@ namespace Trundlewick.Desktop.Window;
 /// Each frame it reads the devices (or the input script) into the engine, then draws the scene and the UI and
 /// plays the sounds. Its focus is the application's focus.
 /// </summary>
-internal sealed class DesktopPlatform(InputScript? script, string? screenshotPath, int? lastFrame) : IHostPlatform, IDisposable
+internal sealed class DesktopPlatform(InputScript? script, string? screenshotPath, int? lastFrame, bool uncapped = false) : IHostPlatform, IDisposable
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
@@ -27,6 +27,9 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
 
     public bool CloseRequested { get; private set; }
 
+    /// <summary>The real duration of every frame the window drew.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
     public bool ScreenshotSaved { get; private set; }
 
     /// <summary>The frame on which the window's picture is saved.</summary>
@@ -44,7 +47,8 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         Raylib.SetExitKey(KeyboardKey.Null);
         Gl.Load();
         _fps = Application.TargetFrameRate;
-        Raylib.SetTargetFPS(_fps);
+        // uncapped, the window draws as fast as it can, whatever the game asks for: for measuring
+        Raylib.SetTargetFPS(uncapped ? 0 : _fps);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _scene.Load();
         _fonts = new Fonts();
@@ -67,7 +71,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
             host.RequestQuit();
         }
 
-        if (Application.TargetFrameRate != _fps)
+        if (!uncapped && Application.TargetFrameRate != _fps)
         {
             _fps = Application.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _fps));
@@ -103,6 +107,8 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
             _input.Read(script, dt);
         else
             _input.Read(dt);
+        if (!_firstFrame)
+            FrameTimes.Record(Raylib.GetFrameTime());
         _firstFrame = false;
     }
 
