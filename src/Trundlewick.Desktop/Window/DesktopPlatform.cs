@@ -55,7 +55,9 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         _ui = new UiRenderer(_scene, _fonts);
         _audio.Open();
         Graphics.Backend = _scene;
-        Log.Info($"window {Screen.Width} × {Screen.Height}, {Rlgl.GetVersion()}, {Gl.Samples()} samples a pixel");
+        var renderer = Gl.Renderer();
+        Log.Info($"window {Screen.Width} × {Screen.Height}, {Rlgl.GetVersion()} on {renderer}, {Gl.Samples()} samples a pixel");
+        StartQuality.Apply(renderer);
     }
 
     /// <summary>Seconds of game time for the coming frame (a steady 1/60 s for the very first).</summary>
