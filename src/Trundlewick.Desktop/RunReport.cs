@@ -13,9 +13,10 @@ public static class RunReport
 {
     /// <summary>
     /// The run's figures; <paramref name="bike"/> adds how the bike fared (distance and height in metres, the
-    /// final pitch in degrees), written as nulls when the scene had no bike.
+    /// final pitch in degrees), written as nulls when the scene had no bike. A window run adds
+    /// <paramref name="medianFrameMs"/>, its median real frame time past the first frames, as frame_ms_median.
     /// </summary>
-    public static string Write(GameHost host, long allocatedBytes, int collections, BikeRunFacts? bike = null)
+    public static string Write(GameHost host, long allocatedBytes, int collections, BikeRunFacts? bike = null, double? medianFrameMs = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
@@ -29,6 +30,8 @@ public static class RunReport
             Figure(json, "wall_seconds", Math.Round(host.WallSeconds, 4));
             json.WriteNumber("allocated_bytes", allocatedBytes);
             json.WriteNumber("gc_collections", collections);
+            if (medianFrameMs is { } frameMs)
+                json.WriteNumber("frame_ms_median", Math.Round(frameMs, 3));
             if (bike is null)
             {
                 json.WriteNull("distance");
