@@ -365,7 +365,7 @@ public sealed class SettingsStore : IDisposable
             SqliteBusy or SqliteLocked => "the file is locked by another process",
             SqliteReadOnly => "the file is read-only",
             SqliteFull => "the disk is full",
-            SqliteIoError => "the disk could not be written",
+            SqliteIoError => "the disk could not be written (it may be full)",
             _ => Reason(e),
         }
         : Reason(e);
