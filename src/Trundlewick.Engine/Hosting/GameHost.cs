@@ -175,6 +175,10 @@ public sealed class GameHost : IDisposable
         if (IsFocused == focused)
             return;
         IsFocused = focused;
+
+        // going to the background is when kept values must reach the disk if they can
+        if (!focused)
+            Settings.RetryUnsaved();
         _world.SendFocus(focused);
     }
 

@@ -67,6 +67,7 @@ public sealed class SettingsStore : IDisposable
     private readonly SqliteParameter _valueParam;
     private readonly SqliteParameter _deleteKeyParam;
     private readonly UnsavedWrites _onFailure;
+    private readonly Action _writePending;
     private bool _clearPending;
     private bool _disposed;
 
@@ -96,6 +97,7 @@ public sealed class SettingsStore : IDisposable
         _begin = Command(connection, "BEGIN IMMEDIATE");
         _commit = Command(connection, "COMMIT");
         _rollback = Command(connection, "ROLLBACK");
+        _writePending = WritePending;
     }
 
     private enum Kind
@@ -284,13 +286,7 @@ public sealed class SettingsStore : IDisposable
         var hadFailed = _reportedCauses.Count > 0;
         try
         {
-            InTransaction(() =>
-            {
-                if (_clearPending)
-                    _deleteAll.ExecuteNonQuery();
-                foreach (var (k, entry) in _pending)
-                    Put(k, entry);
-            });
+            InTransaction(_writePending);
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -311,6 +307,14 @@ public sealed class SettingsStore : IDisposable
         }
 
         return true;
+    }
+
+    private void WritePending()
+    {
+        if (_clearPending)
+            _deleteAll.ExecuteNonQuery();
+        foreach (var (key, entry) in _pending)
+            Put(key, entry);
     }
 
     /// <summary>Runs <paramref name="work"/> in one write transaction, taken back whole when any part fails.</summary>

@@ -154,7 +154,13 @@ public class FullDiskSettingsTests : IDisposable
             // another refusal brings it back
             SavedSettings.SetInt("Coins", 2851);
             Assert.Equal(Note, host.Host.SaveFailureNote?.Shown);
+
+            // going to the background writes what was kept, with no save of the game's own to carry it
             Room(host.Host.Settings);
+            Assert.True(host.Host.Settings.UnsavedCount > 0);
+            host.Host.SetFocus(false);
+            Assert.Equal(0, host.Host.Settings.UnsavedCount);
+            host.Host.SetFocus(true);
         }
 
         using var again = SettingsStore.Open(DbPath);
