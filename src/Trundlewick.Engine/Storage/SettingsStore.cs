@@ -390,6 +390,18 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     private static string? SetAsideIfNotAFile(string path)
     {
+        // the journal beside the file is opened and read just the same: a pipe or a device there goes aside alone
+        foreach (var side in new[] { "-wal", "-shm" })
+        {
+            var sideKind = FileKinds.Of(path + side);
+            if (sideKind is FileKind.Missing or FileKind.Regular or FileKind.Unknown)
+                continue;
+            if (sideKind == FileKind.SymbolicLink && FileKinds.Target(path + side) == FileKind.Regular)
+                continue;
+            var sideAside = SetAside(path + side);
+            Log.Error($"saved settings at {path}: its journal {path + side} is not a file; moved it to {sideAside}");
+        }
+
         var kind = FileKinds.Of(path);
         if (kind is FileKind.Missing or FileKind.Regular or FileKind.Unknown)
             return null;
