@@ -127,6 +127,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>The connection, for tests that put a real limit on it (a page cap stands in for a full disk).</summary>
     internal SqliteConnection Connection => _connection;
 
+    /// <summary>Called with each connection as soon as it is open, before anything is read or written (tests cap it there).</summary>
+    internal static Action<SqliteConnection>? ConnectionOpened { get; set; }
+
     /// <summary>
     /// Opens (or creates) the store. A damaged or odd file is moved aside with a timestamped name; one that
     /// cannot be opened or written throws <see cref="SettingsStoreException"/>.
@@ -441,6 +444,7 @@ public sealed class SettingsStore : IDisposable
         try
         {
             connection.Open();
+            ConnectionOpened?.Invoke(connection);
             Exec(connection, "PRAGMA busy_timeout = 2000");
             var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
             Exec(connection, "PRAGMA synchronous = FULL");

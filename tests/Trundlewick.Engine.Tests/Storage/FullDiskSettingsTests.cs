@@ -168,6 +168,33 @@ public class FullDiskSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ADiskFullAtStartIsOneSettingsErrorAndNoHost()
+    {
+        // a fresh file needs a page for its table: with no page to spare the disk is full before the first value
+        SettingsStore.ConnectionOpened = c =>
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA max_page_count = 1";
+            cmd.ExecuteNonQuery();
+        };
+        try
+        {
+            var error = Assert.Throws<SettingsStoreException>(() => new TestHost(dataDirectory: _dir));
+            Assert.Contains($"{DbPath} cannot be written: the disk is full", error.Message);
+            Assert.Null(GameHost.Current);
+        }
+        finally
+        {
+            SettingsStore.ConnectionOpened = null;
+        }
+
+        // the folder was left free, and with room again the game starts
+        using var host = new TestHost(dataDirectory: _dir);
+        SavedSettings.SetInt("Coins", 1);
+        Assert.Equal(0, host.Host.Settings.UnsavedCount);
+    }
+
+    [Fact]
     public void AHostWhoseWritesAllGoThroughShowsNoNote()
     {
         using var host = new TestHost(dataDirectory: _dir);
