@@ -32,12 +32,20 @@ public static class PanelAdHooks
         ads.sceneIndex = CompletePlacement;
     }
 
-    /// <summary>A failed run: an interstitial, and a native ad beside the revive and retry card.</summary>
+    /// <summary>The event the fail panel sends as it opens, followed by the level cursor ("FailPanel_Level2").</summary>
+    public const string FailPanelEventPrefix = "FailPanel_Level";
+
+    /// <summary>
+    /// A failed run: an interstitial, a native ad beside the revive and retry card, and an event naming the level
+    /// the player keeps falling on.
+    /// </summary>
     public static void OnFailedPanel(GameObject panel)
     {
         var ads = panel.AddComponent<ShowAds>();
         ads.interstitial = true;
         ads.sceneIndex = FailedPlacement;
+        ads.sendEvent = true;
+        ads.eventPrefix = FailPanelEventPrefix;
         NativeSlot(panel, new Vector2(0f, 0.5f), new Vector2(250f, 360f), new Vector2(24f, 0f));
     }
 
