@@ -80,7 +80,9 @@ public sealed class AnalyticsSessionTests : IDisposable
         "840 tap Follow",
         "860 tap FreeBack",
         "880 tap Share",
+        // the free-coins panel had this run's first interstitial, so the garage opens with one too
         "920 tap play",
+        "940 tap CloseInterstitial",
         "1060 tap select",
         "1120 tap Mode1",
         "1220 tap Level1",
