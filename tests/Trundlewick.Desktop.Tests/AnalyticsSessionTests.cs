@@ -46,6 +46,11 @@ public sealed class AnalyticsSessionTests : IDisposable
         ("events", "Open_Notification_Opened", []),
         ("events", "Open_Notification_Received", []),
         ("events", "Open_Click", []),
+
+        // the ad hook's three event operations send whatever name a scene gives them: listed by operation
+        ("events", "forEventLevel", []),
+        ("events", "forEventText", []),
+        ("events", "forEventBike", []),
     ];
 
     /// <summary>Events no player can cause, each with the reason; the scripted session must not send them either.</summary>
@@ -56,10 +61,10 @@ public sealed class AnalyticsSessionTests : IDisposable
         ["Open_Notification_Opened"] = "nothing pushes messages to the desktop: no push ever arrives",
         ["Open_Notification_Received"] = "nothing pushes messages to the desktop: no push ever arrives",
         ["Open_Click"] = "nothing pushes messages to the desktop: no push ever arrives",
+        ["forEventLevel"] = "an operation for scene events that no scene or button calls",
+        ["forEventText"] = "an operation for scene events that no scene or button calls",
+        ["forEventBike"] = "an operation for scene events that no scene or button calls",
     };
-
-    // the ad hooks' own event operations (level, text and bike events) are for scene events that nothing wires,
-    // so they have no row above: their names are whatever a scene would give them
 
     /// <summary>
     /// A first session on a fresh data folder: consent; the three social pages and the share in the menu; level 1
