@@ -106,7 +106,7 @@ public static partial class QuorvanAds
             XML.Local => LocalBanner,
             _ => GlobalBanner,
         });
-        var root = xmlObj ?? throw new InvalidOperationException("there is no configuration document to read: the text did not decrypt or is not XML");
+        var root = xmlObj ?? throw new InvalidOperationException("there is no configuration document to read: the text did not decrypt, is not XML or was refused as too large");
         foreach (var ids in root.Elements("IDs"))
         {
             Log.Info("NativeGameLinkPopupList    - - - - -XML AGlobal - - - - - - ");
