@@ -60,7 +60,7 @@ public static class ContentFile
         }
     }
 
-    /// <summary>True when <paramref name="realPath"/> is <paramref name="realFolder"/> itself or lies below it (both real paths).</summary>
+    /// <summary>True when <paramref name="realPath"/> lies below <paramref name="realFolder"/> (both real paths); the folder itself is not inside.</summary>
     public static bool IsInside(string realPath, string realFolder)
     {
         ArgumentNullException.ThrowIfNull(realPath);
