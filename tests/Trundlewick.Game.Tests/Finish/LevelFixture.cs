@@ -29,7 +29,7 @@ public sealed class LevelFixture : IDisposable
 
     private readonly TestHost _host;
 
-    public LevelFixture(int level = 1, bool rewardedReady = true, float threeStarTime = ThreeStarTime, Vector3? levelStart = null, Action? beforeLoad = null)
+    public LevelFixture(int level = 1, bool rewardedReady = true, float threeStarTime = ThreeStarTime, Vector3? levelStart = null, Action? beforeLoad = null, Func<DateTime>? clock = null)
     {
         GameManager.ResetRunState();
         MainMenu.ResetRunState();
@@ -40,7 +40,6 @@ public sealed class LevelFixture : IDisposable
         disableTutorial.is3rdLevelTut = false;
         hideGameObject.isTutorialTrigger = false;
 
-        _host = new TestHost();
         ThreeStar = threeStarTime;
         Start = levelStart ?? Vector3.Zero;
         Ads = new HouseAds(new HouseAdsConfig
@@ -53,8 +52,7 @@ public sealed class LevelFixture : IDisposable
                 new HouseAdsPlacement { Index = LevelFailedPanelBuilder.SkipPlacement, Rewarded = rewardedReady },
             ],
         });
-        AdMediation.Current = Ads;
-        AnalyticsService.Sink = Events;
+        _host = new TestHost(clock: clock, services: [Ads, Events]);
 
         SavedSettings.SetInt(SaveKeys.level_number, level);
         beforeLoad?.Invoke();
@@ -105,8 +103,6 @@ public sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Reset();
-        AnalyticsService.Reset();
         GameManager.ResetRunState();
         MainMenu.ResetRunState();
         _host.Dispose();
