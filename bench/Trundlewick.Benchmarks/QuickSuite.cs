@@ -4,16 +4,18 @@ using System.Globalization;
 namespace Trundlewick.Benchmarks;
 
 /// <summary>
-/// A set of figures for <c>-- quick</c>: a plain, repeatable measurement that prints in seconds
-/// rather than BenchmarkDotNet's minutes. Subclasses are found by reflection and run by name order.
+/// A set of figures for <c>-- quick</c>: a plain, repeatable measurement that prints in seconds.
+/// Subclasses are found by reflection and run by name order.
 /// </summary>
 public abstract class QuickSuite
 {
     public abstract IEnumerable<(string Name, string Value)> Measure();
 
-    public static IEnumerable<QuickSuite> All() =>
+    /// <summary>Every suite, or those whose names start with one of <paramref name="only"/> ("physics", "ride").</summary>
+    public static IEnumerable<QuickSuite> All(string[]? only = null) =>
         typeof(QuickSuite).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(QuickSuite)) && !t.IsAbstract)
+            .Where(t => only is not { Length: > 0 } || only.Any(o => t.Name.StartsWith(o, StringComparison.OrdinalIgnoreCase)))
             .OrderBy(t => t.Name, StringComparer.Ordinal)
             .Select(t => (QuickSuite)Activator.CreateInstance(t)!);
 
@@ -30,6 +32,45 @@ public abstract class QuickSuite
 
         Array.Sort(times);
         return times[samples / 2];
+    }
+
+    /// <summary>Runs that may go by before a figure must have settled; every one before counts as warm-up.</summary>
+    private const int MaxRuns = 30;
+
+    /// <summary>
+    /// Takes runs of <paramref name="samples"/> samples, each filling one value per figure, until the medians of a
+    /// run's two halves agree within 10 % for every figure; returns that run's medians. A figure that never settles
+    /// stops the bench: a number from code still warming up, or from a machine too busy to measure, is not a figure.
+    /// </summary>
+    protected static double[] Settled(string what, int samples, int figures, Action<double[]> sample)
+    {
+        var runs = new double[figures][];
+        for (var f = 0; f < figures; f++)
+            runs[f] = new double[samples];
+        var one = new double[figures];
+        var worst = 0.0;
+        for (var run = 0; run < MaxRuns; run++)
+        {
+            for (var i = 0; i < samples; i++)
+            {
+                sample(one);
+                for (var f = 0; f < figures; f++)
+                    runs[f][i] = one[f];
+            }
+
+            worst = 0.0;
+            for (var f = 0; f < figures; f++)
+            {
+                var first = Median(runs[f][..(samples / 2)]);
+                var second = Median(runs[f][(samples / 2)..]);
+                worst = Math.Max(worst, Math.Abs(first - second) / Median(runs[f]));
+            }
+
+            if (worst <= 0.10)
+                return runs.Select(Median).ToArray();
+        }
+
+        throw new BenchFailure($"{what} did not settle in {MaxRuns} runs: the halves of the last run differ by {worst:P0}");
     }
 
     protected static double Median(double[] values)
