@@ -12,6 +12,7 @@ public sealed class GameHost : IDisposable
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly DataFolderLock _folderLock;
     private float _fixedAccumulator;
+    private SaveFailureNote? _saveFailureNote;
     private long _frameStart;
 
     /// <summary>
@@ -42,7 +43,9 @@ public sealed class GameHost : IDisposable
         Platform = options.Platform;
         try
         {
-            Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName));
+            // a write the disk refuses during play is kept in memory and tried again, never thrown into the level
+            Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName), UnsavedWrites.KeepInMemory);
+            Settings.WriteFailed += OnSettingsWriteFailed;
         }
         catch
         {
@@ -134,8 +137,10 @@ public sealed class GameHost : IDisposable
 
         Platform?.BeginFrame(this);
         Input.Snapshot();
-        EventSystem.Process();
         _world.RunPendingStarts();
+
+        // after the starts, so a press on a scene's first frame reaches behaviours that have set themselves up
+        EventSystem.Process();
 
         var step = Time.FixedDeltaTime;
         var physicsTicks = 0L;
@@ -216,7 +221,28 @@ public sealed class GameHost : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    internal void OnSceneLoading(Scene scene) => _fixedAccumulator = 0f;
+    internal void OnSceneLoading(Scene scene)
+    {
+        _fixedAccumulator = 0f;
+        Input.OnSceneLoaded();
+    }
+
+    /// <summary>The note over every scene that tells the player a save failed; null until one has.</summary>
+    public SaveFailureNote? SaveFailureNote => _saveFailureNote is { IsDestroyed: false } ? _saveFailureNote : null;
+
+    private void OnSettingsWriteFailed(string key, string reason)
+    {
+        if (_disposed || EngineWorld.CurrentOrNull != _world)
+            return;
+        if (SaveFailureNote is null)
+        {
+            var holder = new GameObject("SaveFailureNote");
+            _saveFailureNote = holder.AddComponent<SaveFailureNote>();
+            EngineObject.DontDestroyOnLoad(holder);
+        }
+
+        _saveFailureNote!.Show(reason);
+    }
 
     internal void OnSceneLoadRequested(int buildIndex, string? name) => SceneLoadRequested?.Invoke(buildIndex, name);
 

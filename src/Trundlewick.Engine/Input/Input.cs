@@ -38,6 +38,11 @@ public static class Input
     private static bool _anyKeyDown;
     private static bool _anyKey;
 
+    // what was held through a scene load and is pressed again on the new scene's first frame
+    private static readonly bool[] PressAgain = new bool[KeyCount];
+    private static readonly bool[] PressButtonAgain = new bool[3];
+    private static bool _pressAgainPending;
+
     /// <summary>The first connected gamepad.</summary>
     public static GamepadState Gamepad { get; } = new();
 
@@ -144,6 +149,44 @@ public static class Input
 
     internal static void SetLiveAcceleration(Vector3 acceleration) => _liveAcceleration = acceleration;
 
+    /// <summary>
+    /// A new scene was loaded at the end of this frame. Keys, mouse buttons, gamepad buttons and fingers held
+    /// since before this frame go down again on the new scene's first frame: the new scene's buttons never saw
+    /// them pressed, and a throttle held through "Retry" must drive (and start the clock) without being let go
+    /// first. What went down in this very frame is left alone: its press belongs to the old scene (it may be
+    /// what asked for the load), and pressing it again would act twice.
+    /// </summary>
+    internal static void OnSceneLoaded()
+    {
+        for (var i = 0; i < KeyCount; i++)
+            PressAgain[i] = Held[i] && WasHeld[i];
+        for (var i = 0; i < 3; i++)
+            PressButtonAgain[i] = Buttons[i] && WasButtons[i];
+        Gamepad.OnSceneLoaded();
+
+        // fingers that were already down before this frame begin again; a finger that began now goes on as it was
+        var kept = 0;
+        for (var i = 0; i < _previousTouchCount; i++)
+        {
+            if (WasTouchBeganNow(PreviousTouches[i].Id))
+                PreviousTouches[kept++] = PreviousTouches[i];
+        }
+
+        _previousTouchCount = kept;
+        _pressAgainPending = true;
+    }
+
+    private static bool WasTouchBeganNow(int id)
+    {
+        for (var i = 0; i < _touchCount; i++)
+        {
+            if (TouchList[i].FingerId == id)
+                return TouchList[i].Phase == TouchPhase.Began;
+        }
+
+        return false;
+    }
+
     /// <summary>Start of a frame: the live state becomes this frame's snapshot; edges compare it with the last one.</summary>
     internal static void Snapshot()
     {
@@ -153,6 +196,16 @@ public static class Input
             Held[i] |= DrivenHeld[i];
         Array.Copy(Buttons, WasButtons, 3);
         Array.Copy(LiveButtons, Buttons, 3);
+        if (_pressAgainPending)
+        {
+            _pressAgainPending = false;
+            for (var i = 0; i < KeyCount; i++)
+                WasHeld[i] &= !PressAgain[i];
+            for (var i = 0; i < 3; i++)
+                WasButtons[i] &= !PressButtonAgain[i];
+            Array.Clear(PressAgain);
+            Array.Clear(PressButtonAgain);
+        }
 
         _previousMouse = _mouse;
         _mouse = _liveMouse;
@@ -250,6 +303,9 @@ public static class Input
         _liveAcceleration = new Vector3(0f, -1f, 0f);
         Acceleration = _liveAcceleration;
         _anyKey = _anyKeyDown = false;
+        Array.Clear(PressAgain);
+        Array.Clear(PressButtonAgain);
+        _pressAgainPending = false;
         MousePresent = true;
         Gamepad.Reset();
     }
@@ -261,6 +317,7 @@ public sealed class GamepadState
     private GamepadButton _held;
     private GamepadButton _wasHeld;
     private GamepadButton _liveHeld;
+    private GamepadButton _pressAgain;
     private bool _liveConnected;
     private Vector2 _liveStick;
     private float _liveLeftTrigger;
@@ -298,9 +355,13 @@ public sealed class GamepadState
             _liveHeld |= GamepadButton.RightTrigger;
     }
 
+    /// <summary>Buttons held since before this frame go down again on the next scene's first frame.</summary>
+    internal void OnSceneLoaded() => _pressAgain = _held & _wasHeld;
+
     internal void Snapshot()
     {
-        _wasHeld = _held;
+        _wasHeld = _held & ~_pressAgain;
+        _pressAgain = GamepadButton.None;
         _held = _liveHeld;
         IsConnected = _liveConnected;
         LeftStick = _liveStick;
@@ -310,7 +371,7 @@ public sealed class GamepadState
 
     internal void Reset()
     {
-        _held = _wasHeld = _liveHeld = GamepadButton.None;
+        _held = _wasHeld = _liveHeld = _pressAgain = GamepadButton.None;
         _liveConnected = IsConnected = false;
         _liveStick = LeftStick = Vector2.Zero;
         _liveLeftTrigger = _liveRightTrigger = LeftTrigger = RightTrigger = 0f;

@@ -18,6 +18,20 @@ public sealed partial class GameManager
         _ => throw new ArgumentOutOfRangeException(nameof(k), k, "checkpoints are numbered 1 to 5"),
     };
 
+    /// <summary>
+    /// Whether HUD marker <paramref name="k"/> stands for a checkpoint on <paramref name="level"/>: the bike places
+    /// the first three on every level, the fourth and fifth only from level 20 on.
+    /// </summary>
+    internal static bool CheckpointMarkerInUse(int k, int level) => k <= 3 || level >= 20;
+
+    /// <summary>Markers the level has no checkpoint for are hidden, rather than left at a made-up place on the track.</summary>
+    public void HideUnusedCheckpointMarkers()
+    {
+        var level = MainMenu.CurrentLevel;
+        for (var k = 1; k <= 5; k++)
+            CheckpointMarker(k)?.GameObject.SetActive(CheckpointMarkerInUse(k, level));
+    }
+
     /// <summary>Lights a HUD marker: the handle image (child 2 → 0) of its slider turns green.</summary>
     public void LightCheckpointMarker(int k)
     {

@@ -14,6 +14,9 @@ public static class GameplayUi
 
     /// <summary>A card that hides what lies under it: a dialog over a busy screen or over another panel.</summary>
     public static readonly Color Sheet = Ink with { A = 0.97f };
+
+    /// <summary>A card nothing shows through: a panel whose text must read cleanly over the moving scene.</summary>
+    public static readonly Color Solid = Ink with { A = 1f };
     public static readonly Color Paper = new(0.97f, 0.97f, 0.95f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.65f);
     public static readonly Color Go = new(0.18f, 0.68f, 0.3f, 0.9f);

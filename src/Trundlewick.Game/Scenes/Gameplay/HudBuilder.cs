@@ -42,6 +42,7 @@ public static class HudBuilder
         manager.checkpoint5 = Marker(track, "checkpoint5", new Vector2(0.5f, 0.5f), new Vector2(TrackWidth, 18f), Vector2.Zero, levelLength, false, markerColour);
         var rider = Marker(track, "progress", new Vector2(0.5f, 0.5f), new Vector2(TrackWidth, 18f), Vector2.Zero, levelLength, false, Gold);
         hud.AddComponent<HudProgress>().Progress = rider;
+        hud.AddComponent<HudCheckpointMarkers>().Manager = manager;
 
         // top right: pause, the control scheme, the frame rate
         var pause = Button(hud, "Pause", "II", "P", new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-20f, -18f), Neutral, KeyCode.P, pad: GamepadButton.Start, captionSize: 34f);

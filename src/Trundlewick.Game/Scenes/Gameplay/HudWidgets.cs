@@ -1,5 +1,6 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level;
 
 namespace Trundlewick.Game.Scenes.Gameplay;
 
@@ -19,6 +20,14 @@ public sealed class HudProgress : Behaviour
             _startX = x;
         Progress.SetValueWithoutNotify(x - _startX);
     }
+}
+
+/// <summary>On the HUD's first frame, once the level is known, hides the checkpoint markers the level does not use.</summary>
+public sealed class HudCheckpointMarkers : Behaviour
+{
+    public GameManager? Manager { get; set; }
+
+    protected override void Start() => Manager?.HideUnusedCheckpointMarkers();
 }
 
 /// <summary>Writes the frame rate into its text twice a second, without making a string each time.</summary>

@@ -30,7 +30,8 @@ public static class LevelCompletePanelBuilder
         // the card pops in when the panel opens
         var pop = Node(panel, "Pop").Stretch().GameObject;
         pop.AddComponent<Animator>().AddClip(PopClip());
-        var card = Card(pop, "Card", new Vector2(0.5f, 0.5f), new Vector2(780f, 640f), Vector2.Zero, Ink, 26f).GameObject;
+        // the card is solid: the bike and the track must not show through the payout
+        var card = Card(pop, "Card", new Vector2(0.5f, 0.5f), new Vector2(780f, 640f), Vector2.Zero, Solid, 26f).GameObject;
         var top = new Vector2(0.5f, 1f);
 
         var ribbon = Card(card, "Ribbon", top, new Vector2(520f, 64f), new Vector2(0f, 28f), Go, 20f).GameObject;

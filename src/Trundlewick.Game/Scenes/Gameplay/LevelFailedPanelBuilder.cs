@@ -47,25 +47,30 @@ public static class LevelFailedPanelBuilder
     {
         var centre = new Vector2(0.5f, 0.5f);
         var page = Node(panel, "Page0").Stretch().GameObject;
-        var card = Card(page, "Card", centre, new Vector2(680f, 360f), Vector2.Zero, Ink, 26f).GameObject;
+        var card = Card(page, "Card", centre, new Vector2(680f, 360f), Vector2.Zero, Solid, 26f).GameObject;
         var ribbon = Card(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, 28f), Stop, 20f).GameObject;
         Label(ribbon, "Title", "CRASHED!", 42f, centre, new Vector2(400f, 60f), Vector2.Zero);
         Label(card, "Hint", "Land on both wheels, and ease off the throttle in the air.", 22f, centre, new Vector2(620f, 40f), new Vector2(0f, 60f), bold: false);
 
+        // the buttons stand centred on the card as a group, with or without the skip
         var size = new Vector2(180f, 72f);
-        PanelButton(card, manager, "Home", "HOME", "H", centre, size, new Vector2(-200f, -60f), Neutral, KeyCode.H);
-        PanelButton(card, manager, "Retry", "RETRY", "Enter", centre, size, new Vector2(0f, -60f), Go, KeyCode.Return);
+        var home = PanelButton(card, manager, "Home", "HOME", "H", centre, size, new Vector2(-200f, -60f), Neutral, KeyCode.H);
+        var retry = PanelButton(card, manager, "Retry", "RETRY", "Enter", centre, size, new Vector2(0f, -60f), Go, KeyCode.Return);
         var skip = PanelButton(card, manager, "Skip", "▶ SKIP", "K", centre, size, new Vector2(200f, -60f), Highlight, KeyCode.K);
         Rewarded(skip, manager, SkipPlacement, LevelReward.Skip);
         skip.GameObject.SetActive(false);
         manager.SkipLevelButton = skip.GameObject;
+        var row = card.AddComponent<CentredRow>();
+        row.items = [home.RectTransform, retry.RectTransform, skip.RectTransform];
+        row.y = -60f;
+        row.Arrange();
     }
 
     private static void BuildRevivePage(GameObject panel, GameManager manager)
     {
         var centre = new Vector2(0.5f, 0.5f);
         var page = Node(panel, "Page1").Stretch().GameObject;
-        var card = Card(page, "Card", centre, new Vector2(720f, 440f), Vector2.Zero, Ink, 26f).GameObject;
+        var card = Card(page, "Card", centre, new Vector2(720f, 440f), Vector2.Zero, Solid, 26f).GameObject;
         var ribbon = Card(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, 28f), Steer, 20f).GameObject;
         Label(ribbon, "Title", "CONTINUE?", 42f, centre, new Vector2(400f, 60f), Vector2.Zero);
         Label(card, "Text", "Ride on from the last checkpoint", 24f, centre, new Vector2(620f, 40f), new Vector2(0f, 150f), bold: false);
