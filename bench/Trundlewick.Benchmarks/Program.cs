@@ -2,22 +2,24 @@ using Trundlewick.Benchmarks;
 
 if (args.Length > 0 && args[0] == "quick")
 {
-    // one "name: value" line per figure, from every quick suite in this assembly or the ones named after "quick"
-    try
+    // one "name: value" line per figure, from every quick suite in this assembly or the ones named after "quick";
+    // a suite that fails says why and the run ends non-zero, after the other suites have given their figures
+    var failed = false;
+    foreach (var suite in QuickSuite.All(args[1..]))
     {
-        foreach (var suite in QuickSuite.All(args[1..]))
+        try
         {
             foreach (var (name, value) in suite.Measure())
                 Console.WriteLine($"{name}: {value}");
         }
-    }
-    catch (BenchFailure e)
-    {
-        Console.Error.WriteLine($"bench: {e.Message}");
-        return 1;
+        catch (BenchFailure e)
+        {
+            Console.Error.WriteLine($"bench: {suite.GetType().Name}: {e.Message}");
+            failed = true;
+        }
     }
 
-    return 0;
+    return failed ? 1 : 0;
 }
 
 if (args.Length > 0 && args[0] == FirstRideQuickSuite.ChildCommand)

@@ -42,14 +42,14 @@ public abstract class QuickSuite
     /// run's two halves agree within 10 % for every figure; returns that run's medians. A figure that never settles
     /// stops the bench: a number from code still warming up, or from a machine too busy to measure, is not a figure.
     /// </summary>
-    protected static double[] Settled(string what, int samples, int figures, Action<double[]> sample)
+    protected static double[] Settled(string what, int samples, int figures, Action<double[]> sample, int maxRuns = MaxRuns)
     {
         var runs = new double[figures][];
         for (var f = 0; f < figures; f++)
             runs[f] = new double[samples];
         var one = new double[figures];
         var worst = 0.0;
-        for (var run = 0; run < MaxRuns; run++)
+        for (var run = 0; run < maxRuns; run++)
         {
             for (var i = 0; i < samples; i++)
             {
@@ -70,7 +70,7 @@ public abstract class QuickSuite
                 return runs.Select(Median).ToArray();
         }
 
-        throw new BenchFailure($"{what} did not settle in {MaxRuns} runs: the halves of the last run differ by {worst:P0}");
+        throw new BenchFailure($"{what} did not settle in {maxRuns} runs: the halves of the last run differ by {worst:P0}");
     }
 
     protected static double Median(double[] values)
