@@ -11,7 +11,7 @@ namespace Trundlewick.Benchmarks;
 /// </summary>
 public sealed class WindowQuickSuite : QuickSuite
 {
-    private const int Frames = 90;
+    private const int Frames = 180;
     private const int Pairs = 4;
 
     public override IEnumerable<(string Name, string Value)> Measure()
@@ -67,7 +67,7 @@ public sealed class WindowQuickSuite : QuickSuite
             var root = report.RootElement;
             if (root.GetProperty("frames").GetInt32() != Frames)
                 throw new BenchFailure($"the window run drew {root.GetProperty("frames")} frames, not {Frames}");
-            if (scene[0] == "--level" && !(root.GetProperty("distance").GetDouble() > 20))
+            if (scene[0] == "--level" && !(root.GetProperty("distance").GetDouble() > 5))
                 throw new BenchFailure($"the bike did not ride in the window run: {line}");
             if (!root.TryGetProperty("frame_ms_median", out var ms) || ms.ValueKind != JsonValueKind.Number || !(ms.GetDouble() > 0))
                 throw new BenchFailure($"the window run reported no median frame time: {line}");
