@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Trundlewick.Engine;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Desktop.Tests;
@@ -40,6 +41,45 @@ public class DataFolderLockRunTests : IDisposable
         var third = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--scene", "Empty", "--frames", "3");
         Assert.Equal(0, third.ExitCode);
         Assert.Contains($"last held by process {pid}", third.Stderr);
+    }
+
+    [Fact]
+    public async Task GamesStartedTogetherOnOneFolderLoseNoPayout()
+    {
+        const int Games = 6;
+        const int Payout = 2850;
+        var runs = Enumerable.Range(0, Games)
+            .Select(_ => Task.Run(() => HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--autopilot")))
+            .ToArray();
+        var results = await Task.WhenAll(runs);
+
+        var won = 0;
+        foreach (var (exitCode, _, stderr) in results)
+        {
+            Assert.DoesNotContain("Unhandled", stderr, StringComparison.Ordinal);
+            if (exitCode == 0)
+            {
+                won++;
+                continue;
+            }
+
+            Assert.Equal(3, exitCode);
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("trundlewick: ", StringComparison.Ordinal));
+            Assert.Contains("is in use by", line, StringComparison.Ordinal);
+        }
+
+        Assert.InRange(won, 1, Games);
+        Assert.Equal(won * Payout, Coins());
+
+        // the folder is free again, and the next ride adds to what the others saved
+        Assert.Equal(0, HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--autopilot").ExitCode);
+        Assert.Equal((won + 1) * Payout, Coins());
+    }
+
+    private int Coins()
+    {
+        using var store = SettingsStore.Open(Path.Combine(_dataDir, SettingsStore.FileName));
+        return store.GetInt("Coins");
     }
 
     /// <summary>A headless game with no bound, returned once its scene is loaded (so it holds the folder).</summary>

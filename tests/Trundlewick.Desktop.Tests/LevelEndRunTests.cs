@@ -67,6 +67,38 @@ public class LevelEndRunTests : IDisposable
         Assert.DoesNotContain("no scene has build index", run.Stderr, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> OddCursors => new() { "zero", "negative", "float" };
+
+    [Theory]
+    [MemberData(nameof(OddCursors))]
+    public void ASavedCursorThatNamesNoLevelPlaysLevelOne(string cursor)
+    {
+        using (var store = SettingsStore.Open(Path.Combine(_dataDir, "settings.db")))
+        {
+            switch (cursor)
+            {
+                case "zero":
+                    store.SetInt("level_number", 0);
+                    break;
+                case "negative":
+                    store.SetInt("level_number", -2);
+                    break;
+                default:
+                    store.SetFloat("level_number", 4.5f);
+                    break;
+            }
+        }
+
+        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--scene", "Gameplay", "--seconds", "2", "--report", "json");
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("Exception", run.Stderr, StringComparison.Ordinal);
+        using var report = JsonDocument.Parse(run.Stdout);
+        Assert.Equal(1, report.RootElement.GetProperty("level").GetInt32());
+        Assert.Contains("HUDPanel", Panels(report.RootElement));
+        using var after = SettingsStore.Open(Path.Combine(_dataDir, "settings.db"));
+        Assert.Equal(1, after.GetInt("level_number"));
+    }
+
     [WindowFact]
     public void AWindowRunSavesTheCrashPhotoAsAPngInThePicturesFolder()
     {

@@ -65,6 +65,47 @@ public class SettingsFileRunTests : IDisposable
         Assert.Equal(1L, cmd.ExecuteScalar());
     }
 
+    [Fact]
+    public async Task AReadOnlyFileIsRefusedAtOpenForAPlayerWhoCannotWriteIt()
+    {
+        // a read-only file only stops a player who is not root: run the game as the unprivileged user
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !File.Exists("/usr/bin/setpriv"))
+            return;
+        var first = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--frames", "3");
+        Assert.Equal(0, first.ExitCode);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(_dataDir).Append(_dataDir))
+            Chown(entry);
+        File.SetUnixFileMode(DbPath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var start = new ProcessStartInfo("/usr/bin/setpriv")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", Path.Combine(AppContext.BaseDirectory, "trundlewick.dll"), "--headless", "--data-dir", _dataDir, "--level", "1", "--frames", "30" })
+            start.ArgumentList.Add(a);
+        start.Environment["HOME"] = _dataDir;
+        start.Environment["DOTNET_CLI_HOME"] = _dataDir;
+        using var run = Process.Start(start)!;
+        var stdout = run.StandardOutput.ReadToEndAsync();
+        var stderr = await run.StandardError.ReadToEndAsync();
+        await run.WaitForExitAsync();
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(string.Empty, await stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("trundlewick: ", StringComparison.Ordinal));
+        Assert.Contains($"{DbPath} cannot be written: the file is read-only", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled", stderr, StringComparison.Ordinal);
+    }
+
+    private static void Chown(string path)
+    {
+        using var chown = Process.Start("chown", ["65534:65534", path]);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
+    }
+
     private void Make(string setup)
     {
         switch (setup)

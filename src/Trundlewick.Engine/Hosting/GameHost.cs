@@ -29,7 +29,15 @@ public sealed class GameHost : IDisposable
         Current?.Dispose();
 
         EngineStatics.Reset();
-        Directory.CreateDirectory(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a file, a device or a place the user cannot write: one line from the launcher, not a crash
+            throw new SettingsStoreException($"the data folder {options.DataDirectory} cannot be used: {e.Message}", e);
+        }
 
         // a second game on the same folder would write over this one's saved settings (and its log): it is refused here
         _folderLock = DataFolderLock.Acquire(options.DataDirectory);
@@ -216,6 +224,10 @@ public sealed class GameHost : IDisposable
         if (IsFocused == focused)
             return;
         IsFocused = focused;
+
+        // going to the background is when kept values must reach the disk if they can
+        if (!focused)
+            Settings.RetryUnsaved();
         _world.SendFocus(focused);
     }
 

@@ -17,11 +17,19 @@ public static class ContentFile
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(contentFolder);
-        var real = RealPath(path) ?? throw new FileNotFoundException($"{path}: no such file", path);
-        var folder = RealPath(contentFolder) ?? throw new DirectoryNotFoundException($"{contentFolder}: no such content folder");
-        if (!IsInside(real, folder))
-            throw new IOException($"{path}: outside the content folder {folder}, not read");
-        return OperatingSystem.IsLinux() ? ReadLinux(path, real, maxBytes) : ReadPortable(path, real, maxBytes);
+        try
+        {
+            var real = RealPath(path) ?? throw new FileNotFoundException($"{path}: no such file", path);
+            var folder = RealPath(contentFolder) ?? throw new DirectoryNotFoundException($"{contentFolder}: no such content folder");
+            if (!IsInside(real, folder))
+                throw new IOException($"{path}: outside the content folder {folder}, not read");
+            return OperatingSystem.IsLinux() ? ReadLinux(path, real, maxBytes) : ReadPortable(path, real, maxBytes);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // a C library without these calls: refuse the file rather than risk waiting on a pipe
+            throw new IOException($"{path}: its type cannot be checked on this system ({e.Message}), not read");
+        }
     }
 
     /// <summary>The file's text, UTF-8 unless a byte-order mark says otherwise, the mark dropped.</summary>
@@ -52,7 +60,7 @@ public static class ContentFile
         }
     }
 
-    /// <summary>True when <paramref name="realPath"/> is <paramref name="realFolder"/> itself or lies below it (both real paths).</summary>
+    /// <summary>True when <paramref name="realPath"/> lies below <paramref name="realFolder"/> (both real paths); the folder itself is not inside.</summary>
     public static bool IsInside(string realPath, string realFolder)
     {
         ArgumentNullException.ThrowIfNull(realPath);

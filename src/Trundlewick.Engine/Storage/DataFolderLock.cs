@@ -47,7 +47,14 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock Acquire(string dataDirectory)
     {
         var directory = Path.GetFullPath(dataDirectory);
-        System.IO.Directory.CreateDirectory(directory);
+        try
+        {
+            System.IO.Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsStoreException($"the data folder {directory} cannot be used: {e.Message}", e);
+        }
         var lockPath = Path.Combine(directory, FileName);
         var ownerPath = Path.Combine(directory, OwnerFileName);
         FileStream held;

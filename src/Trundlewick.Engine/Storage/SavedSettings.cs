@@ -2,7 +2,9 @@ namespace Trundlewick.Engine;
 
 /// <summary>
 /// The running host's saved settings. Keys are case-sensitive; an absent key reads as the default
-/// (0, 0.0 or ""); reads never create keys; every write is on disk when it returns.
+/// (0, 0.0 or ""); reads never create keys; every write is on disk when it returns, unless the disk refuses
+/// it: then the value is kept in memory (reads see it), the player is told, and it is written again with the
+/// next write, when the window loses focus and at close. A write never throws into the game for that.
 /// </summary>
 public static class SavedSettings
 {

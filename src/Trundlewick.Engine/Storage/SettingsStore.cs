@@ -67,6 +67,7 @@ public sealed class SettingsStore : IDisposable
     private readonly SqliteParameter _valueParam;
     private readonly SqliteParameter _deleteKeyParam;
     private readonly UnsavedWrites _onFailure;
+    private readonly Action _writePending;
     private bool _clearPending;
     private bool _disposed;
 
@@ -96,6 +97,7 @@ public sealed class SettingsStore : IDisposable
         _begin = Command(connection, "BEGIN IMMEDIATE");
         _commit = Command(connection, "COMMIT");
         _rollback = Command(connection, "ROLLBACK");
+        _writePending = WritePending;
     }
 
     private enum Kind
@@ -124,6 +126,9 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>The connection, for tests that put a real limit on it (a page cap stands in for a full disk).</summary>
     internal SqliteConnection Connection => _connection;
+
+    /// <summary>Called with each connection as soon as it is open, before anything is read or written (tests cap it there).</summary>
+    internal static Action<SqliteConnection>? ConnectionOpened { get; set; }
 
     /// <summary>
     /// Opens (or creates) the store. A damaged or odd file is moved aside with a timestamped name; one that
@@ -284,13 +289,7 @@ public sealed class SettingsStore : IDisposable
         var hadFailed = _reportedCauses.Count > 0;
         try
         {
-            InTransaction(() =>
-            {
-                if (_clearPending)
-                    _deleteAll.ExecuteNonQuery();
-                foreach (var (k, entry) in _pending)
-                    Put(k, entry);
-            });
+            InTransaction(_writePending);
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -311,6 +310,14 @@ public sealed class SettingsStore : IDisposable
         }
 
         return true;
+    }
+
+    private void WritePending()
+    {
+        if (_clearPending)
+            _deleteAll.ExecuteNonQuery();
+        foreach (var (key, entry) in _pending)
+            Put(key, entry);
     }
 
     /// <summary>Runs <paramref name="work"/> in one write transaction, taken back whole when any part fails.</summary>
@@ -365,7 +372,7 @@ public sealed class SettingsStore : IDisposable
             SqliteBusy or SqliteLocked => "the file is locked by another process",
             SqliteReadOnly => "the file is read-only",
             SqliteFull => "the disk is full",
-            SqliteIoError => "the disk could not be written",
+            SqliteIoError => "the disk could not be written (it may be full)",
             _ => Reason(e),
         }
         : Reason(e);
@@ -386,6 +393,18 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     private static string? SetAsideIfNotAFile(string path)
     {
+        // the journal beside the file is opened and read just the same: a pipe or a device there goes aside alone
+        foreach (var side in new[] { "-wal", "-shm" })
+        {
+            var sideKind = FileKinds.Of(path + side);
+            if (sideKind is FileKind.Missing or FileKind.Regular or FileKind.Unknown)
+                continue;
+            if (sideKind == FileKind.SymbolicLink && FileKinds.Target(path + side) == FileKind.Regular)
+                continue;
+            var sideAside = SetAside(path + side);
+            Log.Error($"saved settings at {path}: its journal {path + side} is not a file; moved it to {sideAside}");
+        }
+
         var kind = FileKinds.Of(path);
         if (kind is FileKind.Missing or FileKind.Regular or FileKind.Unknown)
             return null;
@@ -425,6 +444,7 @@ public sealed class SettingsStore : IDisposable
         try
         {
             connection.Open();
+            ConnectionOpened?.Invoke(connection);
             Exec(connection, "PRAGMA busy_timeout = 2000");
             var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
             Exec(connection, "PRAGMA synchronous = FULL");

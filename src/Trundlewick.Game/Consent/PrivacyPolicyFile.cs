@@ -16,6 +16,8 @@ public static class PrivacyPolicyFile
         "The privacy policy could not be shown: its file is missing or damaged. The game works as usual without it. "
         + "You can read the policy at " + WebAddress + ".";
 
+    private const long MaxBytes = 1 << 20;
+
     /// <summary>
     /// Reads and decrypts the policy at <paramref name="path"/>. A missing file is logged as "filenotfound"; a file
     /// that does not decrypt gives "" and a log line saying why, never the pass phrase.
@@ -25,7 +27,9 @@ public static class PrivacyPolicyFile
         string cipherText;
         try
         {
-            cipherText = File.ReadAllText(path);
+            // a regular file only, read without waiting on a pipe, and no bigger than a policy can be
+            var full = Path.GetFullPath(path);
+            cipherText = ContentFile.ReadAllText(full, Path.GetDirectoryName(full)!, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -63,4 +63,27 @@ public class DataFolderLockTests : IDisposable
         Assert.Throws<DataFolderInUseException>(() => new GameHost(new HostOptions { DataDirectory = _dir, LogToStderr = false, LogToFile = false }));
         Assert.Null(GameHost.Current);
     }
+
+    public static TheoryData<string> UnusableFolders => new() { "a file", "under a file", "/dev/null" };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void AFolderThatCannotBeMadeIsOneSettingsStoreErrorAndNoHost(string where)
+    {
+        var file = Path.Combine(_dir, "note.txt");
+        File.WriteAllText(file, "not a folder");
+        var folder = where switch
+        {
+            "a file" => file,
+            "under a file" => Path.Combine(file, "data"),
+            _ => where,
+        };
+
+        var fromHost = Assert.Throws<SettingsStoreException>(() => new GameHost(new HostOptions { DataDirectory = folder, LogToStderr = false, LogToFile = false }));
+        Assert.Contains(folder, fromHost.Message);
+        Assert.Null(GameHost.Current);
+        var fromLock = Assert.Throws<SettingsStoreException>(() => DataFolderLock.Acquire(folder));
+        Assert.Contains("cannot be used", fromLock.Message);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
 }

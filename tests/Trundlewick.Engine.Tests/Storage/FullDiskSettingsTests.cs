@@ -154,11 +154,44 @@ public class FullDiskSettingsTests : IDisposable
             // another refusal brings it back
             SavedSettings.SetInt("Coins", 2851);
             Assert.Equal(Note, host.Host.SaveFailureNote?.Shown);
+
+            // going to the background writes what was kept, with no save of the game's own to carry it
             Room(host.Host.Settings);
+            Assert.True(host.Host.Settings.UnsavedCount > 0);
+            host.Host.SetFocus(false);
+            Assert.Equal(0, host.Host.Settings.UnsavedCount);
+            host.Host.SetFocus(true);
         }
 
         using var again = SettingsStore.Open(DbPath);
         Assert.Equal(2851, again.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void ADiskFullAtStartIsOneSettingsErrorAndNoHost()
+    {
+        // a fresh file needs a page for its table: with no page to spare the disk is full before the first value
+        SettingsStore.ConnectionOpened = c =>
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA max_page_count = 1";
+            cmd.ExecuteNonQuery();
+        };
+        try
+        {
+            var error = Assert.Throws<SettingsStoreException>(() => new TestHost(dataDirectory: _dir));
+            Assert.Contains($"{DbPath} cannot be written: the disk is full", error.Message);
+            Assert.Null(GameHost.Current);
+        }
+        finally
+        {
+            SettingsStore.ConnectionOpened = null;
+        }
+
+        // the folder was left free, and with room again the game starts
+        using var host = new TestHost(dataDirectory: _dir);
+        SavedSettings.SetInt("Coins", 1);
+        Assert.Equal(0, host.Host.Settings.UnsavedCount);
     }
 
     [Fact]

@@ -62,6 +62,24 @@ public class OddSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void APipeInPlaceOfTheJournalGoesAsideAndTheSavedValuesStay()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using (var s = SettingsStore.Open(DbPath))
+            s.SetInt("Coins", 45000);
+        SqliteConnection.ClearAllPools();
+        File.Delete(DbPath + "-wal");
+        using (var made = System.Diagnostics.Process.Start("mkfifo", DbPath + "-wal"))
+            made.WaitForExit();
+
+        using var store = OpenWithin(DbPath);
+        Assert.Null(store.SetAsidePath);
+        Assert.Equal(45000, store.GetInt("Coins"));
+        Assert.Contains(Directory.GetFiles(_dir), f => f.StartsWith(DbPath + "-wal.damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ALinkToARealStoreIsFollowed()
     {
         var real = Path.Combine(_dir, "elsewhere.db");

@@ -47,6 +47,35 @@ public sealed class GameSettingsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link outside")]
+    public void AFileThatIsNotAPlainFileOfTheFolderReadsAsEmpty(string replacement)
+    {
+        var path = Path.Combine(_folder, GameSettingsFile.FileName);
+        var outside = Path.Combine(TestHost.NewTempDirectory(), GameSettingsFile.FileName);
+        File.WriteAllText(outside, """{ "GameId": "elsewhere-", "CipherPassPhrase": "not ours" }""");
+        switch (replacement)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                    mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+
+        // before, a pipe held the start-up for ever
+        Assert.Equal(GameSettingsFile.Empty, GameSettingsFile.Load(_folder));
+        var warning = Assert.Single(_scope.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(GameSettingsFile.FileName, warning.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("""{ "GameId": "tw-", "CipherPassPhrase": "abc" }""", "tw-", "abc")]
     [InlineData("""{ /* a note */ "GameId": "tw-", }""", "tw-", "")]
     [InlineData("{}", "", "")]

@@ -84,6 +84,10 @@ public class SenderEventsTests
                 Engine("cashDoublerVideoLevel6", "index=6"),
                 Engine("restart", "level_index=6"),
                 Engine("level_fail", "level_index=6"),
+
+                // the fail panel's own ad hook names the level at each opening
+                new(AnalyticsServices.Events, "FailPanel_Level6", string.Empty),
+                new(AnalyticsServices.Events, "FailPanel_Level6", string.Empty),
                 Engine("level_skip", "level_index=6"),
                 Engine("level_complete_41", "level_index=6"),
                 Engine("level_start_41", "level_index=7"),

@@ -14,18 +14,48 @@ public class CrashFlowTests
 {
     private static readonly Vector3 PastCheckpoint = new(160f, 2.5f, 0f);
 
+    public enum Hit
+    {
+        /// <summary>A volume the rider's body trigger takes for an obstacle.</summary>
+        BodyTrigger,
+
+        /// <summary>A block the rider's head strikes, with the body trigger off.</summary>
+        RiderCollision,
+    }
+
+    public static TheoryData<Hit, int, bool> Routes()
+    {
+        var cases = new TheoryData<Hit, int, bool>();
+        foreach (var hit in Enum.GetValues<Hit>())
+        {
+            foreach (var (level, second) in new[] { (1, false), (5, false), (10, false), (11, true), (12, true), (15, true) })
+                cases.Add(hit, level, second);
+        }
+
+        return cases;
+    }
+
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(5, false)]
-    [InlineData(10, false)]
-    [InlineData(11, true)]
-    [InlineData(12, true)]
-    [InlineData(15, true)]
-    public void ARealCrashHandsOverToTheFailRegimeOfItsLevel(int level, bool secondRegime)
+    [MemberData(nameof(Routes))]
+    public void ARealCrashHandsOverToTheFailRegimeOfItsLevel(Hit hit, int level, bool secondRegime)
     {
         using var game = new GameplayFixture(level);
         GameManager.lastPointPosition = PastCheckpoint;
-        game.VolumeOnRider("Untagged", "Rock");
+        if (hit == Hit.BodyTrigger)
+        {
+            game.VolumeOnRider("Untagged", "Rock");
+        }
+        else
+        {
+            game.Seconds(0.3f);
+            game.Bike.body.Transform.Find("RiderTrigger")!.GameObject.SetActive(false);
+            game.Frames(1);
+            var head = game.Bike.Transform.GetChild(game.Bike.Transform.ChildCount - 1).Find("Head")!;
+            var block = new GameObject("LowBranch");
+            block.Transform.Position = head.Position;
+            block.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        }
+
         game.Frames(2);
         Assert.True(Motorcycle_Controller.crash);
         Assert.False(game.Manager.HUDPanel!.ActiveSelf);

@@ -77,6 +77,21 @@ public class PrivacyTextTests : IDisposable
         Assert.False(_run.Logged(PassPhrase));
     }
 
+    [Fact]
+    public async Task APipeInPlaceOfThePolicyIsRefusedWithoutWaitingOnIt()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var path = PolicyFile(string.Empty);
+        File.Delete(path);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+            mkfifo.WaitForExit();
+        var read = Task.Run(() => PrivacyPolicyFile.Read(path));
+        var first = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(5)));
+        Assert.True(first == read, "reading a pipe in place of the policy waited on it");
+        Assert.Equal(string.Empty, await read);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

@@ -11,6 +11,9 @@ public sealed record GameSettingsFile(string GameId, string CipherPassPhrase)
 {
     public const string FileName = "GameSettings.json";
 
+    /// <summary>The largest settings file read; the shipped one is a few hundred bytes.</summary>
+    public const long MaxBytes = 64 * 1024;
+
     public static readonly GameSettingsFile Empty = new(string.Empty, string.Empty);
 
     /// <summary>Reads the file in <paramref name="streamingAssetsDirectory"/>; a missing or damaged file is logged and reads as empty values.</summary>
@@ -19,9 +22,10 @@ public sealed record GameSettingsFile(string GameId, string CipherPassPhrase)
         var path = Path.Combine(streamingAssetsDirectory, FileName);
         try
         {
-            return Parse(File.ReadAllText(path));
+            // read at every start-up: a pipe or a device in its place must not hold the game
+            return Parse(ContentFile.ReadAllText(path, streamingAssetsDirectory, MaxBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or JsonException or FormatException)
         {
             // the message names the file and the fault, never a value from it
             Log.Warning($"cannot read the game settings {path}: {e.Message}");

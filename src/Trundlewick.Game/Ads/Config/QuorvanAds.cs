@@ -106,7 +106,7 @@ public static partial class QuorvanAds
             XML.Local => LocalBanner,
             _ => GlobalBanner,
         });
-        var root = xmlObj ?? throw new InvalidOperationException("there is no configuration document to read: the text did not decrypt or is not XML");
+        var root = xmlObj ?? throw new InvalidOperationException("there is no configuration document to read: the text did not decrypt, is not XML or was refused by the size limits");
         foreach (var ids in root.Elements("IDs"))
         {
             Log.Info("NativeGameLinkPopupList    - - - - -XML AGlobal - - - - - - ");
@@ -280,7 +280,7 @@ public static partial class QuorvanAds
     }
 
     // one streaming pass that costs no more than the text's length, so a deep or wide document is turned
-    // away before the tree (which grows slower than linearly with depth) is built
+    // away before the tree, whose building grows with the square of the depth, is made
     private static void CheckShape(string text, XmlReaderSettings settings)
     {
         using var reader = XmlReader.Create(new StringReader(text), settings);

@@ -24,6 +24,15 @@ public static class PanelAdHooks
     /// <summary>Icon ads; their own placement so the icon's size never follows a banner's.</summary>
     public const int IconPlacement = 7;
 
+    /// <summary>The garage: its banner sits at the top, clear of the ride button.</summary>
+    public const int SelectionPlacement = 11;
+
+    /// <summary>The mode picker: a top banner, which stays over the level map after it.</summary>
+    public const int ModePickerPlacement = 12;
+
+    /// <summary>The banner the consent screen gets back when its privacy text closes.</summary>
+    public const int PrivacyPlacement = 13;
+
     /// <summary>The completion card fills the screen, so no banner: only the interstitial after the card has popped in.</summary>
     public static void OnCompletePanel(GameObject panel)
     {
@@ -32,12 +41,20 @@ public static class PanelAdHooks
         ads.sceneIndex = CompletePlacement;
     }
 
-    /// <summary>A failed run: an interstitial, and a native ad beside the revive and retry card.</summary>
+    /// <summary>The event the fail panel sends as it opens, followed by the level cursor ("FailPanel_Level2").</summary>
+    public const string FailPanelEventPrefix = "FailPanel_Level";
+
+    /// <summary>
+    /// A failed run: an interstitial, a native ad beside the revive and retry card, and an event naming the level
+    /// the player keeps falling on.
+    /// </summary>
     public static void OnFailedPanel(GameObject panel)
     {
         var ads = panel.AddComponent<ShowAds>();
         ads.interstitial = true;
         ads.sceneIndex = FailedPlacement;
+        ads.sendEvent = true;
+        ads.eventPrefix = FailPanelEventPrefix;
         NativeSlot(panel, new Vector2(0f, 0.5f), new Vector2(250f, 360f), new Vector2(24f, 0f));
     }
 
@@ -63,6 +80,15 @@ public static class PanelAdHooks
         ads.PanelAdsIndex = placement;
         ads.SmartBannerIndex = MenuPlacement;
     }
+
+    /// <summary>Choosing a bike: an interstitial as the garage opens (not the first time in a run) and its banner.</summary>
+    public static void OnSelectionScreen(GameObject panel) => panel.AddComponent<SelectionSceneAds>().sceneIndex = SelectionPlacement;
+
+    /// <summary>Choosing a mode: a banner that the level map keeps.</summary>
+    public static void OnModePicker(GameObject panel) => panel.AddComponent<ShowSmartBanner>().sceneIndex = ModePickerPlacement;
+
+    /// <summary>The privacy text is read with no banner over it; the screen behind gets one when it closes.</summary>
+    public static void OnPrivacyPanel(GameObject panel) => panel.AddComponent<PrivacyPolicyAd>().sceneIndex = PrivacyPlacement;
 
     /// <summary>The cover shown while a level loads keeps a banner up until the scene goes.</summary>
     public static void OnLoadingPanel(GameObject panel) => panel.AddComponent<LoadingAd>().sceneIndex = LoadingPlacement;

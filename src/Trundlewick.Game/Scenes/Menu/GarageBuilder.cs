@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Content.Bikes;
 using Trundlewick.Game.Menu;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
@@ -30,6 +31,7 @@ public static class GarageBuilder
     {
         var panel = Panel(canvas, "garragePanel", shown: false);
         menu.garragePanel = panel;
+        PanelAdHooks.OnSelectionScreen(panel);
 
         // the menu's top bar (coins, settings) stays over the garage: everything here starts below it
         var title = Card(panel, "Title", new Vector2(0.5f, 1f), new Vector2(360f, 64f), new Vector2(0f, -TopBarClearance), Ink, 20f).GameObject;

@@ -43,6 +43,7 @@ public static class LevelMapBuilder
     {
         var panel = Panel(canvas, "modeSelection", shown: false, backdrop: new Color(0.08f, 0.1f, 0.16f, 1f));
         menu.modeSelection = panel;
+        PanelAdHooks.OnModePicker(panel);
         var modes = panel.AddComponent<ModeSelection>();
         modes.levelStarter = panel.AddComponent<LevelSelection>();
 

@@ -16,6 +16,7 @@ public static class PrivacyPanelBuilder
     public static GameObject Build(GameObject canvas)
     {
         var panel = Panel(canvas, PanelName, shown: false, backdrop: new Color(0f, 0f, 0f, 0.7f));
+        Ads.Hooks.PanelAdHooks.OnPrivacyPanel(panel);
         var centre = new Vector2(0.5f, 0.5f);
         Card(panel, "Card", centre, new Vector2(980f, 680f), Vector2.Zero, new Color(0.09f, 0.1f, 0.14f));
         Label(panel, "Title", "Privacy policy", 34f, centre, new Vector2(900f, 50f), new Vector2(0f, 300f));

@@ -204,6 +204,7 @@ public partial class Quorvanlocal
         else
         {
             var request = WebRequest.Get(loadtextPath ?? string.Empty);
+            request.Limits = RemoteLimits;
             yield return request.Send();
             if (request.Error is { } failure)
                 error = failure;
