@@ -26,7 +26,10 @@ public sealed class WindowQuickSuite : QuickSuite
         yield return ("window_frame_ratio", Format(ratio, 3));
     }
 
-    /// <summary>The game's build beside this bench's (the bench's project builds it in the same configuration).</summary>
+    /// <summary>
+    /// The game's own build in the repository, in this bench's configuration (<c>dotnet build -c Release</c> makes
+    /// both). Not a project reference: that would copy the game's plain libraries over a precompiled bench's own.
+    /// </summary>
     private static string GameDll()
     {
         var config = Path.GetFileName(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory))!);
@@ -35,7 +38,7 @@ public sealed class WindowQuickSuite : QuickSuite
             if (!File.Exists(Path.Combine(dir.FullName, "Trundlewick.sln")))
                 continue;
             var dll = Path.Combine(dir.FullName, "src", "Trundlewick.Desktop", "bin", config, "net10.0", "trundlewick.dll");
-            return File.Exists(dll) ? dll : throw new BenchFailure($"the game is not built at {dll}");
+            return File.Exists(dll) ? dll : throw new BenchFailure($"the game is not built at {dll}: dotnet build -c {config} first");
         }
 
         throw new BenchFailure("no Trundlewick.sln above the bench: run it from the repository");
