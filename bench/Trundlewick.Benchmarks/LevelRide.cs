@@ -29,7 +29,7 @@ public static class LevelRide
     /// <summary>A new host on level 1 (a finish moves the level cursor on), ridden until the rider is under way.</summary>
     public static GameHost Start(GameHost? old, string dir, ref int rides)
     {
-        if (++rides > 20)
+        if (++rides > 200)
             throw new BenchFailure("the built-in rider did not stay on level 1 long enough to measure");
         Autopilot.Detach();
         old?.Dispose();

@@ -32,10 +32,13 @@ public sealed class PhysicsQuickSuite : QuickSuite
                 var ourContacts = 0L;
                 var bareContacts = 0L;
                 var rides = 0;
+                var taken = 0;
                 host = LevelRide.Start(host, dir, ref rides);
                 figures = Settled("the physics step", Blocks, 2, block =>
                 {
-                    if (Autopilot.Outcome != AutopilotOutcome.Riding)
+                    // every run of blocks rides the same stretch of the level from its start, so runs differ by the
+                    // code's warmth and the machine, not by the part of the course they saw
+                    if (++taken % Blocks == 1 && taken > 1 || Autopilot.Outcome != AutopilotOutcome.Riding)
                         host = LevelRide.Start(host, dir, ref rides);
                     var from = LevelRide.BikeX();
                     using var bare = BareSolverBaseline.Copy(host.Physics);

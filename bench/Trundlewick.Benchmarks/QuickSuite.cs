@@ -38,39 +38,55 @@ public abstract class QuickSuite
     private const int MaxRuns = 30;
 
     /// <summary>
-    /// Takes runs of <paramref name="samples"/> samples, each filling one value per figure, until the medians of a
-    /// run's two halves agree within 10 % for every figure; returns that run's medians. A figure that never settles
-    /// stops the bench: a number from code still warming up, or from a machine too busy to measure, is not a figure.
+    /// The least wall time of one run: the runtime swaps in optimised code in the background a little after a method
+    /// turns hot, and a run shorter than that can agree with itself on code that is about to be replaced.
     /// </summary>
-    protected static double[] Settled(string what, int samples, int figures, Action<double[]> sample, int maxRuns = MaxRuns)
+    private static readonly TimeSpan MinRun = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>
+    /// Takes runs of at least <paramref name="samples"/> samples (and <paramref name="minRun"/>), each sample filling one
+    /// value per figure, until for every figure the medians of a run's two halves agree within 10 % and the run's
+    /// median agrees as closely with the run before; returns that run's medians. A figure that never settles stops
+    /// the bench: a number from code still warming up, or from a machine too busy to measure, is not a figure.
+    /// </summary>
+    protected static double[] Settled(string what, int samples, int figures, Action<double[]> sample, int maxRuns = MaxRuns, TimeSpan? minRun = null)
     {
-        var runs = new double[figures][];
-        for (var f = 0; f < figures; f++)
-            runs[f] = new double[samples];
+        var least = minRun ?? MinRun;
         var one = new double[figures];
+        double[]? previous = null;
         var worst = 0.0;
         for (var run = 0; run < maxRuns; run++)
         {
-            for (var i = 0; i < samples; i++)
+            var values = new List<double>[figures];
+            for (var f = 0; f < figures; f++)
+                values[f] = new List<double>(samples);
+            var start = Stopwatch.GetTimestamp();
+            while (values[0].Count < samples || Stopwatch.GetElapsedTime(start) < least)
             {
                 sample(one);
                 for (var f = 0; f < figures; f++)
-                    runs[f][i] = one[f];
+                    values[f].Add(one[f]);
             }
 
             worst = 0.0;
+            var medians = new double[figures];
             for (var f = 0; f < figures; f++)
             {
-                var first = Median(runs[f][..(samples / 2)]);
-                var second = Median(runs[f][(samples / 2)..]);
-                worst = Math.Max(worst, Math.Abs(first - second) / Median(runs[f]));
+                var all = values[f].ToArray();
+                var half = all.Length / 2;
+                medians[f] = Median(all);
+                worst = Math.Max(worst, Math.Abs(Median(all[..half]) - Median(all[half..])) / medians[f]);
+                if (previous is not null)
+                    worst = Math.Max(worst, Math.Abs(medians[f] - previous[f]) / medians[f]);
             }
 
-            if (worst <= 0.10)
-                return runs.Select(Median).ToArray();
+            // the first run has only itself to agree with
+            if (worst <= 0.10 && previous is not null)
+                return medians;
+            previous = medians;
         }
 
-        throw new BenchFailure($"{what} did not settle in {maxRuns} runs: the halves of the last run differ by {worst:P0}");
+        throw new BenchFailure($"{what} did not settle in {maxRuns} runs: its last run differs by {worst:P0} from its halves or the run before");
     }
 
     protected static double Median(double[] values)

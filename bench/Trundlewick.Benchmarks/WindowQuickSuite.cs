@@ -22,7 +22,7 @@ public sealed class WindowQuickSuite : QuickSuite
             var showcase = MedianFrameMs(game, ["--scene", "Showcase"]);
             var level = MedianFrameMs(game, ["--level", "1", "--autopilot"]);
             pair[0] = level / showcase;
-        }, maxRuns: 2)[0];
+        }, maxRuns: 3, minRun: TimeSpan.Zero)[0];
         yield return ("window_frame_ratio", Format(ratio, 3));
     }
 
