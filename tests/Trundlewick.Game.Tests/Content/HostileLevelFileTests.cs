@@ -79,7 +79,7 @@ public class HostileLevelFileTests
 
     [Theory]
     [MemberData(nameof(EveryValueReplaced))]
-    public void NoReplacedValueEndsTheRunWithAnythingButAFault(int index, string[] replacements)
+    public void NoReplacedValueEndsTheReaderOrTheCheckerWithAnythingButAFault(int index, string[] replacements)
     {
         foreach (var replacement in replacements)
         {
@@ -94,6 +94,8 @@ public class HostileLevelFileTests
             {
                 var level = LevelFile.Parse("fuzz.json", root.ToJsonString());
                 Assert.True(float.IsFinite(level.Start.X) && float.IsFinite(level.target_time_for_3_stars), $"{at} = {replacement} read a figure that is not finite");
+                // what reads must also check without a crash: the checker walks every piece the reader let in
+                _ = LevelChecker.Check(level);
             }
             catch (LevelFileException)
             {
