@@ -120,8 +120,6 @@ internal static class Launcher
             }
 
             meter.Report(host, options);
-            if (Unplayable(options) is { } unplayable)
-                return unplayable;
             if (options.Screenshot is not null && !platform.ScreenshotSaved)
             {
                 Console.Error.WriteLine($"trundlewick: the screenshot {options.Screenshot} was not saved");
@@ -129,7 +127,7 @@ internal static class Launcher
             }
         }
 
-        return RideEnd(options) ?? Misses(script);
+        return Unplayable(options) ?? RideEnd(options) ?? Misses(script);
     }
 
     private static bool LoadScript(CommandLineOptions options, out InputScript? script)
