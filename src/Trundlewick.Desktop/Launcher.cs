@@ -120,6 +120,8 @@ internal static class Launcher
             }
 
             meter.Report(host, options);
+            if (Unplayable(options) is { } unplayable)
+                return unplayable;
             if (options.Screenshot is not null && !platform.ScreenshotSaved)
             {
                 Console.Error.WriteLine($"trundlewick: the screenshot {options.Screenshot} was not saved");
@@ -127,7 +129,7 @@ internal static class Launcher
             }
         }
 
-        return Unplayable(options) ?? RideEnd(options) ?? Misses(script);
+        return RideEnd(options) ?? Misses(script);
     }
 
     private static bool LoadScript(CommandLineOptions options, out InputScript? script)

@@ -25,8 +25,8 @@ public static class RunReport
             json.WriteNumber("build_index", host.ActiveScene.BuildIndex);
             json.WriteNumber("frames", host.Frames);
             json.WriteNumber("physics_steps", host.PhysicsSteps);
-            json.WriteNumber("game_seconds", Math.Round(Time.Elapsed, 4));
-            json.WriteNumber("wall_seconds", Math.Round(host.WallSeconds, 4));
+            Figure(json, "game_seconds", Math.Round(Time.Elapsed, 4));
+            Figure(json, "wall_seconds", Math.Round(host.WallSeconds, 4));
             json.WriteNumber("allocated_bytes", allocatedBytes);
             json.WriteNumber("gc_collections", collections);
             if (bike is null)
