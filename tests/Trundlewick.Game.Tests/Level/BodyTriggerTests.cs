@@ -179,6 +179,26 @@ public class BodyTriggerTests
     public void CrashesRouteToTheFailRegimeOfTheirLevel(int level, bool firstRegime) =>
         Assert.Equal(firstRegime, Crash.UsesFirstFailRegime(level));
 
+    // through a real contact: only the second regime (levels 11-19) counts the fail in isFail
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(10, 0)]
+    [InlineData(11, 1)]
+    [InlineData(15, 1)]
+    public void ARealCrashOnALevelTakesThatLevelsFailRegime(int level, int failsCounted)
+    {
+        using var game = new GameplayFixture(level);
+        game.VolumeOnRider("Untagged", "Wall");
+        game.Seconds(0.5f);
+        Assert.True(Motorcycle_Controller.crash);
+        Assert.Equal(failsCounted, GameManager.isFail);
+
+        // no checkpoint was passed: either way a chance is spent and the plain fail page follows
+        Assert.Equal(1, GameManager.ischance);
+        game.Seconds(5.5f);
+        Assert.True(game.Manager.LevelFailedPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void TheRidersHandTouchingTheirOwnBikeIsNoCrash()
     {
