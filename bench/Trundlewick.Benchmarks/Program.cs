@@ -13,6 +13,9 @@ if (args.Length > 0 && args[0] == "quick")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == FirstRideQuickSuite.ChildCommand)
+    return FirstRideQuickSuite.RideTwice(Console.Out);
+
 if (args.Length > 0 && args[0] == "feel")
     return FeelGrid.Run(Console.Out);
 

@@ -32,5 +32,15 @@ public abstract class QuickSuite
         return times[samples / 2];
     }
 
+    protected static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
     protected static string Format(double value, int decimals = 2) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);
 }
+
+/// <summary>A bench whose scene did not do what its figures claim: the run stops with a non-zero exit.</summary>
+public sealed class BenchFailure(string message) : Exception(message);

@@ -46,10 +46,13 @@ public sealed record CommandLineOptions
     /// <summary>The bike (0 to 3) ridden in a level or on the test track.</summary>
     public int? Bike { get; init; }
 
+    /// <summary>The window draws as fast as it can instead of at the game's frame rate (for measuring frame times).</summary>
+    public bool Uncapped { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--frame-time S] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--bike B] [--autopilot] [--hold throttle,brake,left,right] [--input-script FILE] [--seconds S | --frames N] [--screenshot FILE] [--report json]";
+        "usage: trundlewick [--headless] [--frame-time S] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--bike B] [--autopilot] [--hold throttle,brake,left,right] [--input-script FILE] [--seconds S | --frames N] [--screenshot FILE] [--uncapped] [--report json]";
 
     /// <summary>The bikes there are to ride, numbered from 0.</summary>
     public const int BikeCount = 4;
@@ -95,6 +98,7 @@ public sealed record CommandLineOptions
                 "--screenshot" => options with { Screenshot = PngPath(arg, Value()) },
                 "--input-script" => options with { InputScript = NonEmpty(arg, Value()) },
                 "--bike" => options with { Bike = BikeNumber(arg, Value()) },
+                "--uncapped" => options with { Uncapped = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option {arg}"),
             };
@@ -107,6 +111,8 @@ public sealed record CommandLineOptions
         // the window's frames take as long as the machine takes; only a headless run has a frame to set
         if (options.FrameTime is not null && !options.Headless)
             throw new CommandLineException("--frame-time sets the frame of a headless run; add --headless");
+        if (options.Headless && options.Uncapped)
+            throw new CommandLineException("--uncapped frees the window's frame rate; a headless run has no window, drop one of them");
         if (options.Headless && options.Screenshot is not null)
             throw new CommandLineException("--screenshot needs the window; drop --headless");
         if (options.Screenshot is not null && options.Frames is null && options.Seconds is null)

@@ -1,6 +1,7 @@
 using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
@@ -16,6 +17,9 @@ internal static class Launcher
 
     /// <summary>The exit code of an unbounded autopilot run whose rider fell or gave up instead of being paid.</summary>
     public const int RideUnfinished = 4;
+
+    /// <summary>The exit code of a headless or autopilot run whose level file could not be read.</summary>
+    public const int LevelUnplayable = 5;
 
     /// <summary>The fixed-frame loop without a window; it never touches the native library.</summary>
     public static int RunHeadless(CommandLineOptions options, string dataDirectory)
@@ -62,7 +66,7 @@ internal static class Launcher
             meter.Report(host, options);
         }
 
-        return RideEnd(options) ?? Misses(script);
+        return Unplayable(options) ?? RideEnd(options) ?? Misses(script);
     }
 
     /// <summary>The window: real frame times, drawing, input, sound; bounded by --frames or --seconds when given.</summary>
@@ -71,7 +75,7 @@ internal static class Launcher
         if (!LoadScript(options, out var script))
             return 2;
 
-        var platform = new DesktopPlatform(script, options.Screenshot, options.Frames);
+        var platform = new DesktopPlatform(script, options.Screenshot, options.Frames, options.Uncapped);
         GameHost host;
         try
         {
@@ -115,7 +119,9 @@ internal static class Launcher
                 host.Frame(platform.FrameSeconds(), platform.RealFrameSeconds());
             }
 
-            meter.Report(host, options);
+            meter.Report(host, options, platform.FrameTimes.MedianMilliseconds());
+            if (Unplayable(options) is { } unplayable)
+                return unplayable;
             if (options.Screenshot is not null && !platform.ScreenshotSaved)
             {
                 Console.Error.WriteLine($"trundlewick: the screenshot {options.Screenshot} was not saved");
@@ -157,6 +163,18 @@ internal static class Launcher
     /// An autopilot run left to end on its own has done its job only when the rider was paid; a fall or a rider
     /// that gave up ends the run with <see cref="RideUnfinished"/>. Runs bounded by frames or seconds end as asked.
     /// </summary>
+    /// <summary>
+    /// A level whose file could not be read: a player in the window was taken back to the map and told; a
+    /// headless or autopilot run has nobody to tell, so it names the reason and fails.
+    /// </summary>
+    private static int? Unplayable(CommandLineOptions options)
+    {
+        if (UnplayableLevel.Refusal is not { } why || (!options.Headless && !options.Autopilot))
+            return null;
+        Console.Error.WriteLine($"trundlewick: {why}");
+        return LevelUnplayable;
+    }
+
     private static int? RideEnd(CommandLineOptions options)
     {
         if (!options.Autopilot || options.Frames is not null || options.Seconds is not null)
@@ -176,6 +194,7 @@ internal static class Launcher
 
     private static bool StartScene(GameHost host, CommandLineOptions options)
     {
+        UnplayableLevel.Forget();
         GameScenes.RegisterAll(host.Scenes);
         if (options.Bike is { } bike)
         {
@@ -221,12 +240,12 @@ internal static class Launcher
         private readonly long _allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         private readonly int _collectionsBefore = Collections();
 
-        public void Report(GameHost host, CommandLineOptions options)
+        public void Report(GameHost host, CommandLineOptions options, double? medianFrameMs = null)
         {
             if (!options.ReportJson)
                 return;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - _allocatedBefore;
-            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore, RunProbe.Facts));
+            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore, RunProbe.Facts, medianFrameMs));
         }
 
         private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);

@@ -24,6 +24,13 @@ internal static class Program
         }
 
         var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
+        if (DataFolderProblem(dataDirectory) is { } problem)
+        {
+            var named = options.DataDirectory is null ? "the data folder" : "--data-dir";
+            Console.Error.WriteLine($"trundlewick: {named} {dataDirectory} cannot hold the game's data: {problem}");
+            return 2;
+        }
+
         options = options with { PicturesDirectory = options.PicturesDirectory ?? DefaultPicturesDirectory() };
         if (options.Headless)
             return Launcher.RunHeadless(options, dataDirectory);
@@ -38,6 +45,37 @@ internal static class Program
         }
 
         return Launcher.RunWindow(options, dataDirectory);
+    }
+
+    /// <summary>
+    /// Why <paramref name="directory"/> cannot be the data folder (a file, a path under a file, a device, a folder
+    /// that cannot be made or written), or null when it can; the folder is made when it is missing.
+    /// </summary>
+    internal static string? DataFolderProblem(string directory)
+    {
+        try
+        {
+            if (File.Exists(directory) || (!Directory.Exists(directory) && Path.Exists(directory)))
+                return "it is not a folder";
+            for (var parent = Path.GetDirectoryName(Path.GetFullPath(directory)); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+            {
+                if (File.Exists(parent))
+                    return $"{parent} is a file, not a folder";
+            }
+
+            Directory.CreateDirectory(directory);
+            // a folder that exists may still refuse files (a read-only mount, /proc): find out now, not at the first save
+            var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e is UnauthorizedAccessException ? "it cannot be made or written (permission denied)" : e.Message;
+        }
     }
 
     /// <summary>The user's Pictures folder, as the desktop names it (its user-dirs entry), else ~/Pictures.</summary>

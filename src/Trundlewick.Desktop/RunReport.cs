@@ -13,9 +13,10 @@ public static class RunReport
 {
     /// <summary>
     /// The run's figures; <paramref name="bike"/> adds how the bike fared (distance and height in metres, the
-    /// final pitch in degrees), written as nulls when the scene had no bike.
+    /// final pitch in degrees), written as nulls when the scene had no bike. A window run adds
+    /// <paramref name="medianFrameMs"/>, its median real frame time past the first frames, as frame_ms_median.
     /// </summary>
-    public static string Write(GameHost host, long allocatedBytes, int collections, BikeRunFacts? bike = null)
+    public static string Write(GameHost host, long allocatedBytes, int collections, BikeRunFacts? bike = null, double? medianFrameMs = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
@@ -25,10 +26,12 @@ public static class RunReport
             json.WriteNumber("build_index", host.ActiveScene.BuildIndex);
             json.WriteNumber("frames", host.Frames);
             json.WriteNumber("physics_steps", host.PhysicsSteps);
-            json.WriteNumber("game_seconds", Math.Round(Time.Elapsed, 4));
-            json.WriteNumber("wall_seconds", Math.Round(host.WallSeconds, 4));
+            Figure(json, "game_seconds", Math.Round(Time.Elapsed, 4));
+            Figure(json, "wall_seconds", Math.Round(host.WallSeconds, 4));
             json.WriteNumber("allocated_bytes", allocatedBytes);
             json.WriteNumber("gc_collections", collections);
+            if (medianFrameMs is { } frameMs)
+                json.WriteNumber("frame_ms_median", Math.Round(frameMs, 3));
             if (bike is null)
             {
                 json.WriteNull("distance");
@@ -38,10 +41,10 @@ public static class RunReport
             }
             else
             {
-                json.WriteNumber("distance", bike.Distance);
-                json.WriteNumber("max_height", bike.MaxHeight);
+                Figure(json, "distance", bike.Distance);
+                Figure(json, "max_height", bike.MaxHeight);
                 json.WriteBoolean("crashed", bike.Crashed || Motorcycle_Controller.crash);
-                json.WriteNumber("body_pitch", bike.BodyPitch);
+                Figure(json, "body_pitch", bike.BodyPitch);
             }
 
             WriteRide(json);
@@ -50,6 +53,27 @@ public static class RunReport
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// A measured figure; one that is not finite (a bike flung to infinity, a clock run wild) is written as null,
+    /// since JSON has no such number and the report must still be written.
+    /// </summary>
+    internal static void Figure(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value))
+            json.WriteNumber(name, value);
+        else
+            json.WriteNull(name);
+    }
+
+    /// <inheritdoc cref="Figure(Utf8JsonWriter, string, double)"/>
+    internal static void Figure(Utf8JsonWriter json, string name, float value)
+    {
+        if (float.IsFinite(value))
+            json.WriteNumber(name, value);
+        else
+            json.WriteNull(name);
     }
 
     /// <summary>How the built-in rider's ride ended: "riding" (the run was cut short), "paid", "crashed" or "gave up".</summary>
@@ -72,7 +96,7 @@ public static class RunReport
         json.WriteNumber("level", MainMenu.CurrentLevel);
         json.WriteNumber("bike", MainMenu.CurrentBike);
         json.WriteBoolean("completed", manager.isFinished);
-        json.WriteNumber("clock", Math.Round(GameManager.currentTimer, 3));
+        Figure(json, "clock", Math.Round(GameManager.currentTimer, 3));
         json.WriteNumber("front_flips", manager.front_flips);
         json.WriteNumber("back_flips", manager.back_flips);
     }

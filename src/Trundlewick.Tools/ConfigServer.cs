@@ -1,15 +1,21 @@
 using System.Net;
+using Trundlewick.Engine;
 
 namespace Trundlewick.Tools;
 
 /// <summary>
 /// Serves the files of one folder over HTTP on 127.0.0.1 only, for trying the remote configuration
-/// stages by hand and in tests. GET and HEAD; anything outside the folder is not found.
+/// stages by hand and in tests. GET and HEAD of regular files whose real path, links followed, lies inside the
+/// folder's real path; anything else (outside, a link out of it, a pipe, a device, a folder) is not found.
 /// </summary>
 public sealed class ConfigServer : IDisposable
 {
     private readonly HttpListener _listener = new();
+    /// <summary>The largest file served; a configuration is a few hundred bytes.</summary>
+    public const long MaxServedBytes = 64L * 1024 * 1024;
+
     private readonly string _root;
+    private readonly string _realRoot;
     private readonly TextWriter? _accessLog;
     private readonly Task _loop;
 
@@ -20,6 +26,7 @@ public sealed class ConfigServer : IDisposable
         if (!Directory.Exists(folder))
             throw new ArgumentException($"no such folder: {folder}");
         _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        _realRoot = ContentFile.RealPath(_root) ?? throw new ArgumentException($"no such folder: {folder}");
         _accessLog = accessLog;
         Port = port;
         _listener.Prefixes.Add(Prefix);
@@ -55,7 +62,12 @@ public sealed class ConfigServer : IDisposable
         var full = Path.GetFullPath(Path.Combine(_root, relative));
         if (!full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             return null;
-        return File.Exists(full) ? full : null;
+
+        // a link inside the folder may point anywhere: what counts is where it leads
+        var real = ContentFile.RealPath(full);
+        if (real is null || !ContentFile.IsInside(real, _realRoot) || !File.Exists(real))
+            return null;
+        return full;
     }
 
     internal static int RunCommand(Arguments args, TextWriter stderr, CancellationToken stop)
@@ -109,6 +121,19 @@ public sealed class ConfigServer : IDisposable
         }
     }
 
+    // the same checks again at the read: only a regular file (never a pipe that would hold the server) inside the folder
+    private byte[]? Read(string file)
+    {
+        try
+        {
+            return ContentFile.ReadAllBytes(file, _realRoot, MaxServedBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private async Task AnswerAsync(HttpListenerContext context)
     {
         var request = context.Request;
@@ -122,10 +147,10 @@ public sealed class ConfigServer : IDisposable
                 status = 405;
                 body = "only GET and HEAD\n"u8.ToArray();
             }
-            else if (Resolve(request.Url?.AbsolutePath ?? "/") is { } file)
+            else if (Resolve(request.Url?.AbsolutePath ?? "/") is { } file && Read(file) is { } content)
             {
                 status = 200;
-                body = await File.ReadAllBytesAsync(file).ConfigureAwait(false);
+                body = content;
             }
             else
             {

@@ -7,6 +7,7 @@ namespace Trundlewick.Tools;
 /// <c>content check [DIR]</c>: reads every level file under DIR/levels as the game does and checks it as a
 /// player would meet it (every reference a component needs is given, the finish can be reached, no hazard is
 /// hidden from the chase camera); names the file and the place of every fault, one a line, and exits 1 if any.
+/// A file that looks like a level but names none (level00.json, level1.json) is reported and ignored, as the game ignores it.
 /// </summary>
 internal static class ContentCheckCommand
 {
@@ -21,6 +22,9 @@ internal static class ContentCheckCommand
             return ToolCommands.Failed;
         }
 
+        foreach (var stray in LevelFile.StrayFiles(levels))
+            stderr.WriteLine($"trundlewick-tools: warning: {Path.GetFileName(stray)} names no level (level N is levelNN.json, 01 to {SaveKeys.LevelCount}); the game ignores it");
+
         var files = LevelFile.FilesIn(levels);
         var faults = 0;
         foreach (var path in files)
@@ -34,7 +38,8 @@ internal static class ContentCheckCommand
 
         if (files.Count < SaveKeys.LevelCount)
         {
-            stderr.WriteLine($"trundlewick-tools: {levels}: the game needs {SaveKeys.LevelCount} level files (level01.json …), found {files.Count}");
+            var missing = Enumerable.Range(1, SaveKeys.LevelCount).Select(n => LevelFile.PathOf(levels, n)).Except(files).Select(Path.GetFileName);
+            stderr.WriteLine($"trundlewick-tools: {levels}: the game needs {SaveKeys.LevelCount} level files (level01.json …), found {files.Count}; missing {string.Join(", ", missing)}");
             return ToolCommands.Failed;
         }
 

@@ -59,7 +59,7 @@ public sealed class AnalyticsJourneyTests : IDisposable
 
         var funnel = lines.Where(l => l.Service == "engine" && !l.Event.StartsWith("checkpoint_V41_", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            [("engine", "gameStart", -1), ("engine", "level_start_41", 1), ("engine", "level_complete_41", 1), ("engine", "level_start_41", 2), ("engine", "pause", 0)],
+            [("engine", "gameStart", -1), ("engine", "level_start_41", 1), ("engine", "complete41", 1), ("engine", "level_complete_41", 1), ("engine", "level_start_41", 2), ("engine", "pause", 0)],
             funnel);
 
         // each checkpoint passed sends the numbers from 1 up to its own, with the level being ridden

@@ -54,6 +54,19 @@ public class LevelEndRunTests : IDisposable
         Assert.Equal(0, root.GetProperty("coins").GetInt32());
     }
 
+    [Fact]
+    public void AReviveVideoWatchedInTheStagedEndingRidesOnInTheLevel()
+    {
+        var run = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--scene", "RewardedVideo", "--seconds", "25", "--report", "json");
+        Assert.Equal(0, run.ExitCode);
+        using var report = JsonDocument.Parse(run.Stdout);
+        var root = report.RootElement;
+        Assert.Equal(2, root.GetProperty("build_index").GetInt32());
+        Assert.False(root.GetProperty("failed").GetBoolean(), run.Stdout);
+        Assert.Equal(["HUDPanel"], Panels(root));
+        Assert.DoesNotContain("no scene has build index", run.Stderr, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void AWindowRunSavesTheCrashPhotoAsAPngInThePicturesFolder()
     {

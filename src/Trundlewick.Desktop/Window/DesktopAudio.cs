@@ -17,11 +17,14 @@ internal sealed class DesktopAudio : IDisposable
     private readonly Sound[] _oneShots = new Sound[OneShotVoices];
     private int _nextOneShot;
     private bool _ready;
+    private float _sentMasterVolume = float.NaN;
 
     public bool Ready => _ready;
 
     public void Open()
     {
+        // without a sound device the library says so; that line belongs in the log, not on stdout
+        NativeTrace.Route();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
@@ -37,7 +40,12 @@ internal sealed class DesktopAudio : IDisposable
             return;
         }
 
-        Raylib.SetMasterVolume(AudioListener.Volume);
+        if (AudioListener.Volume != _sentMasterVolume)
+        {
+            _sentMasterVolume = AudioListener.Volume;
+            Raylib.SetMasterVolume(_sentMasterVolume);
+        }
+
         foreach (var source in RenderRegistry.AudioSources)
         {
             if (source.Clip is null)
@@ -140,6 +148,10 @@ internal sealed class DesktopAudio : IDisposable
         private bool _playing;
         private bool _paused;
 
+        // what the device was last told; NaN until the first frame tells it
+        private float _sentVolume = float.NaN;
+        private float _sentPitch = float.NaN;
+
         public AudioClip Clip { get; private init; } = null!;
 
         public bool Looping => _isStream;
@@ -164,60 +176,75 @@ internal sealed class DesktopAudio : IDisposable
             var restart = source.PlayCount != _playCount;
             _playCount = source.PlayCount;
             var volume = source.Mute ? 0f : source.Volume;
-            if (_isStream)
-            {
-                if (!Raylib.IsMusicValid(_music))
-                    return;
-                if (restart && source.IsPlaying)
-                {
-                    Raylib.StopMusicStream(_music);
-                    Raylib.PlayMusicStream(_music);
-                    _playing = true;
-                    _paused = false;
-                }
-                else if (!source.IsPlaying && _playing)
-                {
-                    Raylib.StopMusicStream(_music);
-                    _playing = false;
-                }
-
-                Pause(source.IsPlaying && !audible, () => Raylib.PauseMusicStream(_music), () => Raylib.ResumeMusicStream(_music));
-                Raylib.SetMusicVolume(_music, volume);
-                Raylib.SetMusicPitch(_music, source.Pitch);
-                if (_playing)
-                    Raylib.UpdateMusicStream(_music);
-                return;
-            }
-
-            if (!Raylib.IsSoundValid(_sound))
+            if (_isStream ? !Raylib.IsMusicValid(_music) : !Raylib.IsSoundValid(_sound))
                 return;
             if (restart && source.IsPlaying)
             {
-                Raylib.StopSound(_sound);
-                Raylib.PlaySound(_sound);
+                Stop();
+                Play();
                 _playing = true;
                 _paused = false;
             }
             else if (!source.IsPlaying && _playing)
             {
-                Raylib.StopSound(_sound);
+                Stop();
                 _playing = false;
             }
 
-            Pause(source.IsPlaying && !audible, () => Raylib.PauseSound(_sound), () => Raylib.ResumeSound(_sound));
-            Raylib.SetSoundVolume(_sound, volume);
-            Raylib.SetSoundPitch(_sound, source.Pitch);
+            Pause(source.IsPlaying && !audible);
+            // the device hears of a value only when it changed: setting every voice every frame costs the window
+            // a third of its frame on a software mixer
+            if (volume != _sentVolume)
+            {
+                _sentVolume = volume;
+                if (_isStream)
+                    Raylib.SetMusicVolume(_music, volume);
+                else
+                    Raylib.SetSoundVolume(_sound, volume);
+            }
+
+            if (source.Pitch != _sentPitch)
+            {
+                _sentPitch = source.Pitch;
+                if (_isStream)
+                    Raylib.SetMusicPitch(_music, source.Pitch);
+                else
+                    Raylib.SetSoundPitch(_sound, source.Pitch);
+            }
+
+            if (_isStream && _playing)
+                Raylib.UpdateMusicStream(_music);
         }
 
-        private void Pause(bool paused, Action pause, Action resume)
+        private void Play()
+        {
+            if (_isStream)
+                Raylib.PlayMusicStream(_music);
+            else
+                Raylib.PlaySound(_sound);
+        }
+
+        private void Stop()
+        {
+            if (_isStream)
+                Raylib.StopMusicStream(_music);
+            else
+                Raylib.StopSound(_sound);
+        }
+
+        private void Pause(bool paused)
         {
             if (paused == _paused || !_playing)
                 return;
             _paused = paused;
-            if (paused)
-                pause();
+            if (paused && _isStream)
+                Raylib.PauseMusicStream(_music);
+            else if (paused)
+                Raylib.PauseSound(_sound);
+            else if (_isStream)
+                Raylib.ResumeMusicStream(_music);
             else
-                resume();
+                Raylib.ResumeSound(_sound);
         }
 
         public void Dispose()

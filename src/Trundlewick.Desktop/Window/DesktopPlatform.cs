@@ -8,7 +8,7 @@ namespace Trundlewick.Desktop.Window;
 /// Each frame it reads the devices (or the input script) into the engine, then draws the scene and the UI and
 /// plays the sounds. Its focus is the application's focus.
 /// </summary>
-internal sealed class DesktopPlatform(InputScript? script, string? screenshotPath, int? lastFrame) : IHostPlatform, IDisposable
+internal sealed class DesktopPlatform(InputScript? script, string? screenshotPath, int? lastFrame, bool uncapped = false) : IHostPlatform, IDisposable
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
@@ -27,6 +27,9 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
 
     public bool CloseRequested { get; private set; }
 
+    /// <summary>The real duration of every frame the window drew.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
     public bool ScreenshotSaved { get; private set; }
 
     /// <summary>The frame on which the window's picture is saved.</summary>
@@ -34,6 +37,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
 
     public void Open()
     {
+        NativeTrace.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
@@ -44,14 +48,17 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         Raylib.SetExitKey(KeyboardKey.Null);
         Gl.Load();
         _fps = Application.TargetFrameRate;
-        Raylib.SetTargetFPS(_fps);
+        // uncapped, the window draws as fast as it can, whatever the game asks for: for measuring
+        Raylib.SetTargetFPS(uncapped ? 0 : _fps);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _scene.Load();
         _fonts = new Fonts();
         _ui = new UiRenderer(_scene, _fonts);
         _audio.Open();
         Graphics.Backend = _scene;
-        Log.Info($"window {Screen.Width} × {Screen.Height}, {Rlgl.GetVersion()}, {Gl.Samples()} samples a pixel");
+        var renderer = Gl.Renderer();
+        Log.Info($"window {Screen.Width} × {Screen.Height}, {Rlgl.GetVersion()} on {renderer}, {Gl.Samples()} samples a pixel");
+        StartQuality.Apply(renderer);
     }
 
     /// <summary>Seconds of game time for the coming frame (a steady 1/60 s for the very first).</summary>
@@ -67,7 +74,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
             host.RequestQuit();
         }
 
-        if (Application.TargetFrameRate != _fps)
+        if (!uncapped && Application.TargetFrameRate != _fps)
         {
             _fps = Application.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _fps));
@@ -103,6 +110,8 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
             _input.Read(script, dt);
         else
             _input.Read(dt);
+        if (!_firstFrame)
+            FrameTimes.Record(Raylib.GetFrameTime());
         _firstFrame = false;
     }
 

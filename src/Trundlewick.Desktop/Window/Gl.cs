@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Trundlewick.Desktop.Window;
 
-/// <summary>The few OpenGL calls the drawing library does not wrap: depth-only clears and the multisample switch.</summary>
+/// <summary>The few OpenGL calls the drawing library does not wrap: depth-only clears, the multisample switch, the renderer's name.</summary>
 internal static unsafe class Gl
 {
     private const uint DepthBufferBit = 0x00000100;
@@ -12,6 +12,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<uint, int*, void> _getIntegerv;
+    private static delegate* unmanaged<uint, byte*> _getString;
     private static bool _loaded;
 
     /// <summary>Looks the functions up in the system's OpenGL library once the window (and its context) exists.</summary>
@@ -31,6 +32,8 @@ internal static unsafe class Gl
             _disable = (delegate* unmanaged<uint, void>)disable;
         if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var getIntegerv))
             _getIntegerv = (delegate* unmanaged<uint, int*, void>)getIntegerv;
+        if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString))
+            _getString = (delegate* unmanaged<uint, byte*>)getString;
     }
 
     public static void ClearDepth()
@@ -59,5 +62,14 @@ internal static unsafe class Gl
         var samples = 0;
         _getIntegerv(0x80A9, &samples);
         return samples;
+    }
+
+    /// <summary>The driver's name for the renderer (GL_RENDERER), or an empty string when it cannot be asked.</summary>
+    public static string Renderer()
+    {
+        const uint glRenderer = 0x1F01;
+        if (_getString == null)
+            return string.Empty;
+        return Marshal.PtrToStringUTF8((nint)_getString(glRenderer)) ?? string.Empty;
     }
 }

@@ -80,9 +80,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(_lit, _locShadows, 0, ShaderUniformDataType.Int);
     }
 
+    /// <summary>How many meshes the cameras drew in the last <see cref="DrawScreen"/>, the shadow pass not counted.</summary>
+    public int MeshesDrawn { get; private set; }
+
     /// <summary>Every enabled screen camera, lowest depth first, over the whole window.</summary>
     public void DrawScreen()
     {
+        MeshesDrawn = 0;
         _cameras.Clear();
         foreach (var c in EngineCamera.AllCameras)
         {
@@ -235,11 +239,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
         SetSceneUniforms(camera, shadows);
         var eye = camera.Transform.Position;
+        var frustum = Frustum.Of(camera, aspect);
         _transparent.Clear();
         foreach (var r in RenderRegistry.Renderers)
         {
-            if (!Visible(r, camera))
+            if (!Visible(r, camera) || !InView(r, frustum))
                 continue;
+            MeshesDrawn++;
             if (r.Material.Transparent)
                 _transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
             else
@@ -263,6 +269,12 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         // window's own size is asked for; else the UI after a snapshot lands in a texture-sized corner
         var full = camera.TargetTexture is null;
         Rlgl.Viewport(0, 0, full ? Raylib.GetRenderWidth() : width, full ? Raylib.GetRenderHeight() : height);
+    }
+
+    private static bool InView(MeshRenderer r, in Frustum frustum)
+    {
+        var (min, max) = r.WorldBounds;
+        return frustum.Touches(min, max);
     }
 
     private static bool Visible(MeshRenderer r, EngineCamera camera) =>
@@ -326,6 +338,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var view = Matrix4x4.CreateLookAt(focus - (forward * 150f), focus, up);
         var projection = Matrix4x4.CreateOrthographic(ShadowExtent, ShadowExtent, 1f, 300f);
         _lightViewProjection = view * projection;
+        // what the sun cannot see casts no shadow into the picture
+        var sunView = new Frustum(_lightViewProjection);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -339,7 +353,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var r in RenderRegistry.Renderers)
         {
-            if (r.CastShadows && !r.Material.Transparent && Visible(r, camera))
+            if (r.CastShadows && !r.Material.Transparent && Visible(r, camera) && InView(r, sunView))
                 Raylib.DrawMesh(MeshFor(r.Mesh!), _depthMaterial, r.Transform.LocalToWorldMatrix.ToRl());
         }
 

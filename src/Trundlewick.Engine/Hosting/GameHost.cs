@@ -12,6 +12,8 @@ public sealed class GameHost : IDisposable
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly DataFolderLock _folderLock;
     private float _fixedAccumulator;
+    private SaveFailureNote? _saveFailureNote;
+    private long _frameStart;
 
     /// <summary>
     /// Frame time the physics has not stepped through yet, in seconds: 0 when the frame clock and the physics
@@ -41,7 +43,9 @@ public sealed class GameHost : IDisposable
         Platform = options.Platform;
         try
         {
-            Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName));
+            // a write the disk refuses during play is kept in memory and tried again, never thrown into the level
+            Settings = SettingsStore.Open(Path.Combine(options.DataDirectory, SettingsStore.FileName), UnsavedWrites.KeepInMemory);
+            Settings.WriteFailed += OnSettingsWriteFailed;
         }
         catch
         {
@@ -75,6 +79,18 @@ public sealed class GameHost : IDisposable
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 
+    /// <summary>Wall-clock seconds the last <see cref="Frame"/> took, from its input to its end-of-frame work.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    /// <summary>
+    /// The longest frame since the active scene was built, in wall-clock seconds; the frame that built it (behind
+    /// whatever cover the game shows while it loads) is not counted.
+    /// </summary>
+    public double LongestFrameSinceLoadSeconds { get; private set; }
+
+    /// <summary>Frames run since the active scene was built.</summary>
+    public long FramesSinceLoad { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     public bool IsFocused { get; private set; } = true;
@@ -96,20 +112,21 @@ public sealed class GameHost : IDisposable
     public void LoadScene(string name)
     {
         _world.LoadSceneNow(-1, name);
-        SceneLoaded?.Invoke(_world.ActiveScene);
+        SceneBuilt();
     }
 
     /// <summary>Loads the first scene at once by build index (outside any frame).</summary>
     public void LoadScene(int buildIndex)
     {
         _world.LoadSceneNow(buildIndex, null);
-        SceneLoaded?.Invoke(_world.ActiveScene);
+        SceneBuilt();
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>; <paramref name="realSeconds"/> feeds the realtime clock (defaults to the same).</summary>
     public void Frame(float deltaSeconds, float realSeconds = -1f)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _frameStart = Stopwatch.GetTimestamp();
         Time.BeginFrame(deltaSeconds, realSeconds < 0f ? deltaSeconds : realSeconds);
         Frames++;
 
@@ -147,7 +164,28 @@ public sealed class GameHost : IDisposable
         var loading = _world.SceneLoadPending;
         _world.EndOfFrame();
         if (loading)
-            SceneLoaded?.Invoke(_world.ActiveScene);
+        {
+            SceneBuilt();
+            LastFrameSeconds = Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
+            return;
+        }
+
+        LastFrameSeconds = Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
+        FramesSinceLoad++;
+        if (LastFrameSeconds > LongestFrameSinceLoadSeconds)
+            LongestFrameSinceLoadSeconds = LastFrameSeconds;
+    }
+
+    /// <summary>
+    /// A scene's objects are built: its physics world is built now, with the load, so that the first ridden frame
+    /// does not pay for it inside its first ray cast.
+    /// </summary>
+    private void SceneBuilt()
+    {
+        LongestFrameSinceLoadSeconds = 0;
+        FramesSinceLoad = 0;
+        SceneLoaded?.Invoke(_world.ActiveScene);
+        Physics.Flush();
     }
 
     /// <summary>Runs frames of <see cref="HostOptions.FrameTime"/>.</summary>
@@ -175,6 +213,23 @@ public sealed class GameHost : IDisposable
     {
         _fixedAccumulator = 0f;
         Input.OnSceneLoaded();
+    }
+
+    /// <summary>The note over every scene that tells the player a save failed; null until one has.</summary>
+    public SaveFailureNote? SaveFailureNote => _saveFailureNote is { IsDestroyed: false } ? _saveFailureNote : null;
+
+    private void OnSettingsWriteFailed(string key, string reason)
+    {
+        if (_disposed || EngineWorld.CurrentOrNull != _world)
+            return;
+        if (SaveFailureNote is null)
+        {
+            var holder = new GameObject("SaveFailureNote");
+            _saveFailureNote = holder.AddComponent<SaveFailureNote>();
+            EngineObject.DontDestroyOnLoad(holder);
+        }
+
+        _saveFailureNote!.Show(reason);
     }
 
     internal void OnSceneLoadRequested(int buildIndex, string? name) => SceneLoadRequested?.Invoke(buildIndex, name);

@@ -3,10 +3,11 @@ using System.Text;
 namespace Trundlewick.Engine;
 
 /// <summary>
-/// One GET of an address: http or https over a shared <see cref="HttpClient"/>, or a local file
-/// (a <c>file://</c> address or a rooted path). The transfer runs off the main thread; its result is
-/// published only when <see cref="IsDone"/> turns true, and nothing of the game is ever called from
-/// the transfer's thread: a routine yields <see cref="Send"/> and reads the result when it resumes.
+/// One GET of an http or https address over a shared <see cref="HttpClient"/>. Any other address (a
+/// <c>file:</c> address, a rooted path) ends with an "unsupported address" error without touching the disk:
+/// shipped files are read through <see cref="ContentFile"/>. The transfer runs off the main thread; its result
+/// is published only when <see cref="IsDone"/> turns true, and nothing of the game is ever called from the
+/// transfer's thread: a routine yields <see cref="Send"/> and reads the result when it resumes.
 /// </summary>
 public sealed class WebRequest
 {
@@ -28,10 +29,7 @@ public sealed class WebRequest
     /// <summary>The address asked for.</summary>
     public string Url { get; }
 
-    /// <summary>
-    /// Bounds for an address that came from outside: with limits set, only http and https are fetched (never a
-    /// local file), within the time-out and the size cap. Null for none. Set before <see cref="Send"/>.
-    /// </summary>
+    /// <summary>The time-out and size cap of the transfer; null for none. Set before <see cref="Send"/>.</summary>
     public WebRequestLimits? Limits { get; set; }
 
     /// <summary>True once the transfer ended, by success, error or <see cref="Abort"/>.</summary>
@@ -108,12 +106,6 @@ public sealed class WebRequest
     {
         try
         {
-            if (Limits is null && TryLocalFile(Url, out var path))
-            {
-                _data = await File.ReadAllBytesAsync(path, _cancel.Token).ConfigureAwait(false);
-                return;
-            }
-
             if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
                 _error = $"unsupported address: \"{Url}\"";
@@ -181,26 +173,6 @@ public sealed class WebRequest
     }
 
     private sealed class BodyTooLargeException(long cap) : Exception(FormattableString.Invariant($"the answer is larger than {cap} bytes"));
-
-    private static bool TryLocalFile(string url, out string path)
-    {
-        path = string.Empty;
-        if (url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
-        {
-            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile)
-                return false;
-            path = uri.LocalPath;
-            return true;
-        }
-
-        if (Path.IsPathFullyQualified(url))
-        {
-            path = url;
-            return true;
-        }
-
-        return false;
-    }
 
     private static string StatusText(HttpResponseMessage response)
     {

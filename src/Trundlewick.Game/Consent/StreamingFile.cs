@@ -32,7 +32,7 @@ public static class StreamingFile
             // a shipped file is read in place, so a scripted run sees it arrive on the same frame every time
             try
             {
-                data = File.ReadAllBytes(uri.LocalPath);
+                data = ContentFile.ReadAllBytes(uri.LocalPath, Application.StreamingAssetsPath, 32L * 1024 * 1024);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

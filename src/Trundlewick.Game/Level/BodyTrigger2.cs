@@ -71,7 +71,10 @@ public sealed class BodyTrigger2 : Behaviour
                 winText.Content = WinText(Motorcycle_Controller.score, nextLevel, bike?.forMobile ?? false);
             }
         }
-        else if (!other.CompareTag("Checkpoint"))
+
+        // the finish line is a touch like any other: it ends the ride as a crash does, only the crash text stays
+        // away, and no later touch plays the crash again
+        if (!other.CompareTag("Checkpoint"))
         {
             Motorcycle_Controller.crash = true;
             bonesCrackSC?.Play();

@@ -15,6 +15,9 @@ public sealed partial class GameManager
     /// <summary>The promoted game's store page, opened by the end-of-game promotion page; a deployment sets its own.</summary>
     public string promotedAppUrl = "https://trundlewick.example/games";
 
+    /// <summary>For a scene loaded by name: the build index of the gameplay scene whose level it shows.</summary>
+    public int levelBuildIndex = -1;
+
     /// <summary>From this level on "Next" shows the end-of-game promotion page instead of another level.</summary>
     public const int EndOfGameLevel = 34;
 
@@ -45,7 +48,7 @@ public sealed partial class GameManager
                     Application.OpenUrl(promotedAppUrl);
                     loading?.SetActive(true);
                     staticAdComp?.SetActive(false);
-                    SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex - 1);
+                    SceneManager.LoadScene(LevelBuildIndex - 1);
                 });
                 break;
             case "adClose":
@@ -53,7 +56,7 @@ public sealed partial class GameManager
                 {
                     staticAdComp?.SetActive(false);
                     loading?.SetActive(true);
-                    SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex - 1);
+                    SceneManager.LoadScene(LevelBuildIndex - 1);
                 });
                 break;
             case "Next":
@@ -116,7 +119,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Loads the scene before this one: the menu.</summary>
-    public void loadlevel() => SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex - 1);
+    public void loadlevel() => SceneManager.LoadScene(LevelBuildIndex - 1);
 
     private void Retry()
     {
@@ -185,7 +188,14 @@ public sealed partial class GameManager
         });
     }
 
-    private static void ReloadLevel() => SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
+    /// <summary>
+    /// The build index of the gameplay scene this level belongs to: the loaded scene's own, or, for a scene
+    /// loaded by name (a staged ending), the one <see cref="levelBuildIndex"/> names. Reloads go back to it and
+    /// the menu sits just before it.
+    /// </summary>
+    public int LevelBuildIndex => SceneManager.ActiveScene.BuildIndex >= 0 ? SceneManager.ActiveScene.BuildIndex : levelBuildIndex;
+
+    private void ReloadLevel() => SceneManager.LoadScene(LevelBuildIndex);
 
     private void SaveSnapshotPhoto()
     {

@@ -38,6 +38,15 @@ public sealed partial class GameManager
     /// <summary>True once the coin count ran to its end: the payout stored and both offers settled.</summary>
     public bool CoinCountEnded => _coinCount is { IsDone: true };
 
+    /// <summary>The doubler has paid in this load.</summary>
+    public bool CashDoubled { get; private set; }
+
+    /// <summary>
+    /// The doubler is on offer only between the end of the count and its one payout: while the coins count up
+    /// the total it would double is not yet the payout.
+    /// </summary>
+    public bool CashDoublerOffered => CoinCountEnded && CoinsPaid && !CashDoubled;
+
     /// <summary>
     /// A player who leaves the finished level while its coins still count up is paid in full at once: the
     /// count stops, the grade is kept and the whole payout is stored, so no button loses the reward.
@@ -116,16 +125,25 @@ public sealed partial class GameManager
     /// <summary>Keeps the best star grade of the level: the run's stars when they are not fewer than the record.</summary>
     public void MissOutCashDoubler() => SavedProgress.RecordStars(MainMenu.CurrentLevel, star);
 
-    /// <summary>The doubler's video was watched: the shown total is paid again and shown doubled.</summary>
+    /// <summary>The doubler's video was watched: the run's payout is paid again and the total shown doubled, once.</summary>
     public void CashDoublerPaanaal()
     {
+        if (!CashDoublerOffered)
+        {
+            Log.Warning(CashDoubled
+                ? "cash doubler: the coins were doubled already; nothing more paid"
+                : "cash doubler: the coins are still counting; nothing paid");
+            return;
+        }
+
         try
         {
+            CashDoubled = true;
             MissOutCashDoubler();
             doubleCashAd = false;
-            var shown = ShownNumber(totalText);
-            SavedProgress.AddToCounter(SaveKeys.Coins, shown);
-            SetText(totalText, 2 * shown);
+            var payout = CoinCountTotal;
+            SavedProgress.AddToCounter(SaveKeys.Coins, payout);
+            SetText(totalText, 2 * payout);
             cashDoubler?.SetActive(false);
             claimedRewardText?.SetActive(true);
             rewAdAvailable?.SetActive(false);
@@ -142,7 +160,7 @@ public sealed partial class GameManager
     public void ForceFullyPurchasedMenu()
     {
         isForceFullyPurchasing = true;
-        SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex - 1);
+        SceneManager.LoadScene(LevelBuildIndex - 1);
     }
 
     /// <summary>The grade of a run: three stars within the 3-star time, two within the 2-star time, else one; times in whole seconds.</summary>
@@ -170,6 +188,10 @@ public sealed partial class GameManager
     {
         Motorcycle_Controller.instance?.audioSource?.Stop();
         LevelCompletepanel?.SetActive(true);
+
+        // the doubler waits for the count to end: until then there is no payout to double
+        cashDoubler?.SetActive(false);
+        rewAdAvailable?.SetActive(false);
         SavedProgress.RecordBestTime(MainMenu.CurrentLevel, currentTimer);
         gamePlayeAudio?.Stop();
         _coinCount = StartCoroutine(CoinCount());
@@ -250,6 +272,8 @@ public sealed partial class GameManager
 
         SetText(doubleCoinText, 0, 2 * CoinCountTotal);
         SetText(doubleCoinText, 1, 2 * CoinCountTotal);
+        if (!CashDoubled)
+            cashDoubler?.SetActive(true);
 
         if (level >= BikeOfferFromLevel)
         {

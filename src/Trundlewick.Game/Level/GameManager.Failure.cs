@@ -24,6 +24,12 @@ public sealed partial class GameManager
     /// <summary>Seconds the "not available" notes stay.</summary>
     public const float NotAvailableTime = 2f;
 
+    /// <summary>A revive or skip offer is on the fail panel and has not been let go yet.</summary>
+    private bool _offerOpen;
+
+    /// <summary>The open offer is one of levels 11–19: letting it go counts as a fail for the skip.</summary>
+    private bool _offerCountsAsFail;
+
     /// <summary>No checkpoint has been passed in this attempt: the revive point's x is exactly 0.</summary>
     private static bool NoCheckpointPassed => lastPointPosition.X == 0f;
 
@@ -50,7 +56,7 @@ public sealed partial class GameManager
             ShowFailPage(ReviveFailPage);
             watchVideoButton?.SetActive(true);
             skipButton?.SetActive(false);
-            isFailRewarded = true;
+            OpenOffer(countsAsFail: false);
             ischance -= 2;
             Invoke(nameof(levelFailed), 0.2f);
         }
@@ -72,7 +78,7 @@ public sealed partial class GameManager
             var lastChance = ischance == 1;
             skipButton?.SetActive(lastChance);
             watchVideoButton?.SetActive(!lastChance);
-            isFailRewarded = true;
+            OpenOffer(countsAsFail: true);
             ischance--;
             if (ischance == 0 && MainMenu.CurrentLevel <= 19)
                 SkipLevelRewardedButton?.SetActive(true);
@@ -131,14 +137,32 @@ public sealed partial class GameManager
         LevelFailedPanel?.SetActive(true);
     }
 
-    /// <summary>The revive countdown ran out: the plain fail page, and the skip once the player keeps failing.</summary>
+    /// <summary>
+    /// The offer was let go: its countdown ran out, "no thanks", the back key, or its video left early. The
+    /// plain fail page takes its place. On levels 11–19 letting it go counts as a fail for the skip (once per
+    /// offer, however it was let go); on the other levels a revive offer is no fail the skip counts.
+    /// </summary>
     public void cancel()
     {
-        isFail = 0;
-        skipcount++;
         ShowFailPage(PlainFailPage);
+        if (!_offerOpen)
+            return;
+        _offerOpen = false;
+        if (_offerCountsAsFail)
+        {
+            isFail = 0;
+            skipcount++;
+        }
+
         if (skipcount >= 2)
             SkipLevelButton?.SetActive(true);
+    }
+
+    private void OpenOffer(bool countsAsFail)
+    {
+        isFailRewarded = true;
+        _offerOpen = true;
+        _offerCountsAsFail = countsAsFail;
     }
 
     /// <summary>A revive was earned.</summary>
@@ -196,7 +220,7 @@ public sealed partial class GameManager
     public void CancelRewardedAdsss()
     {
         if (isFailRewarded)
-            ShowFailPage(PlainFailPage);
+            cancel();
     }
 
     /// <summary>The crash photo's overlay goes, if it is up.</summary>

@@ -351,8 +351,9 @@ public sealed partial class GameManager : Behaviour
                 RateUsLaterFunction();
             }
 
+            // the back key lets an offer go the way its "no thanks" does
             if (isFailRewarded)
-                ShowFailPage(0);
+                cancel();
         }
 
         WriteCoins();

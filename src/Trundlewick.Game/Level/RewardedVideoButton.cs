@@ -59,7 +59,7 @@ public sealed class RewardedVideoButton : Behaviour
 
     protected override void Update()
     {
-        if (!reportsAvailability || Manager is not { } m)
+        if (!reportsAvailability || Manager is not { } m || !Offered(m))
             return;
         var available = IsAvailable();
         if (available == _lastAvailable)
@@ -74,7 +74,7 @@ public sealed class RewardedVideoButton : Behaviour
     /// <summary>The player asks for the reward: the video shows, or the "not available" notes do.</summary>
     public void Ask()
     {
-        if (IsWaiting || Manager is not { } m)
+        if (IsWaiting || Manager is not { } m || !Offered(m))
             return;
         var ads = PellmarkAds.Instance;
         if (ads is null || !IsAvailable())
@@ -93,6 +93,9 @@ public sealed class RewardedVideoButton : Behaviour
             m.NoVideoAvailable();
         }
     }
+
+    /// <summary>The doubler asks for its video only while the manager offers it (after the count, before its payout).</summary>
+    private bool Offered(GameManager m) => reward != LevelReward.CashDoubler || m.CashDoublerOffered;
 
     private bool IsAvailable()
     {

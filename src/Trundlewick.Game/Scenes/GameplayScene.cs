@@ -16,7 +16,8 @@ namespace Trundlewick.Game.Scenes;
 /// <summary>
 /// The gameplay scene (build index 2): the level manager with its fifteen level templates, the four bikes and
 /// their start markers, the chase camera rig, the light, the sounds and every panel the manager reaches.
-/// The manager itself places the level and the bike when the scene comes alive.
+/// The manager itself places the level and the bike when the scene comes alive. A level whose file cannot be
+/// read builds no ride: the scene says why and goes back to the level map.
 /// </summary>
 public static class GameplayScene
 {
@@ -25,20 +26,30 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
-        var levels = LevelLibrary.Levels();
-        var playing = levels[CursorLevel() - 1];
+        // only the level the cursor names is read; the others stay on disk until they are played
+        var number = CursorLevel();
+        LevelFile playing;
+        try
+        {
+            playing = LevelLibrary.Level(number);
+        }
+        catch (LevelFileException e)
+        {
+            UnplayableLevel.Build(number, e);
+            return;
+        }
 
         Sun();
         var (rig, lens) = CameraRig();
 
         var go = new GameObject(nameof(GameManager));
         var manager = go.AddComponent<GameManager>();
-        manager.levels = levels.Select(l => l.Template).ToArray();
-        manager.target_time_for_3_stars = levels.Select(l => l.target_time_for_3_stars).ToArray();
-        manager.looks = levels.Select(l => l.Look).ToArray();
+        manager.levels = Enumerable.Range(1, SaveKeys.LevelCount).Select(n => n == number ? playing.Template : LevelLibrary.Deferred(n)).ToArray();
+        manager.target_time_for_3_stars = Enumerable.Range(1, SaveKeys.LevelCount).Select(n => n == number ? playing.target_time_for_3_stars : 0f).ToArray();
+        manager.looks = Enumerable.Range(1, SaveKeys.LevelCount).Select(n => n == number ? playing.Look : LevelLook.None).ToArray();
         manager.playerBikessssss = GameplayBikes.All();
         manager.lvInsPoint = new GameObject("lvInsPoint").Transform;
-        manager.playerbikepos = StartMarkers(levels);
+        manager.playerbikepos = StartMarkers(number, playing);
         Older.OlderScreens.PaintIfPicked(manager);
         manager.mainCamera = rig;
         manager.cam = lens;
@@ -53,7 +64,7 @@ public static class GameplayScene
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         HudBuilder.Build(canvasObject, manager, playing.FinishDistance());
-        HudBuilder.LevelTitle(manager.HUDPanel!, CursorLevel(), playing.Title);
+        HudBuilder.LevelTitle(manager.HUDPanel!, number, playing.Title);
         PausePanelBuilder.Build(canvasObject, manager);
         LevelCompletePanelBuilder.Build(canvasObject, manager);
         LevelFailedPanelBuilder.Build(canvasObject, manager);
@@ -63,8 +74,7 @@ public static class GameplayScene
     /// <summary>The level the manager will play, read the way it reads the cursor but without writing it.</summary>
     private static int CursorLevel()
     {
-        var cursor = SavedSettings.GetInt(SaveKeys.level_number);
-        return cursor is >= 1 and <= SaveKeys.LevelCount ? cursor : 1;
+        return SavedProgress.PlayableLevel(SavedSettings.GetInt(SaveKeys.level_number));
     }
 
     private static void Sun()
@@ -105,14 +115,15 @@ public static class GameplayScene
         return (rig, lens);
     }
 
-    private static Transform StartMarkers(IReadOnlyList<LevelFile> levels)
+    /// <summary>One start marker per level, as the manager reads them by level; only the played level's is placed.</summary>
+    private static Transform StartMarkers(int number, LevelFile playing)
     {
         var starts = new GameObject("playerbikepos");
-        for (var i = 0; i < levels.Count; i++)
+        for (var i = 1; i <= SaveKeys.LevelCount; i++)
         {
-            var marker = new GameObject($"Level{i + 1}Start");
+            var marker = new GameObject($"Level{i}Start");
             marker.Transform.SetParent(starts.Transform, worldPositionStays: false);
-            marker.Transform.LocalPosition = levels[i].Start;
+            marker.Transform.LocalPosition = i == number ? playing.Start : Vector3.Zero;
         }
 
         return starts.Transform;

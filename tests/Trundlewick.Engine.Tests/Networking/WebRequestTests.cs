@@ -77,16 +77,21 @@ public sealed class WebRequestTests
     }
 
     [Fact]
-    public void LocalFilesReadByAddressOrPath()
+    public void ARequestNeverReadsTheDisk()
     {
         var folder = TestHost.NewTempDirectory();
-        var file = Path.Combine(folder, "Load Text.txt");
-        File.WriteAllText(file, "line one\nline two");
+        var file = Path.Combine(folder, "secret.txt");
+        File.WriteAllText(file, "not for the network");
+        var pipe = LocalFiles.Fifo(folder, "pipe.xml");
 
-        Assert.Equal("line one\nline two", Fetch(new Uri(file).AbsoluteUri).Text);
-        Assert.Equal("line one\nline two", Fetch("file://" + file).Text);
-        Assert.Equal("line one\nline two", Fetch(file).Text);
-        Assert.NotNull(Fetch(Path.Combine(folder, "absent.txt")).Error);
+        // /dev/zero would take gigabytes and a pipe would never end, if they were read
+        string[] addresses = [new Uri(file).AbsoluteUri, "file://" + file, file, "/proc/self/environ", "/dev/zero", "file:///dev/zero", pipe, new Uri(pipe).AbsoluteUri];
+        foreach (var address in addresses)
+        {
+            var request = Fetch(address);
+            Assert.StartsWith("unsupported address", request.Error, StringComparison.Ordinal);
+            Assert.Empty(request.Data);
+        }
     }
 
     [Theory]

@@ -78,6 +78,46 @@ public sealed class NetworkHandlerTests : IDisposable
         Assert.Equal([("failure", message)], _receiver.Reports);
     }
 
+    [Theory]
+    [InlineData("/proc/self/environ")]
+    [InlineData("/dev/zero")]
+    [InlineData("file:///dev/zero")]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("{served}/account.xml")]
+    [InlineData("{served}/pipe.xml")]
+    [InlineData("ftp://127.0.0.1/account.xml")]
+    public void ADownloadedAddressThatIsNotHttpIsAFailureAndNoFileIsRead(string address)
+    {
+        // a configuration that would parse if it were read from the disk
+        File.WriteAllText(Path.Combine(_served, "account.xml"), "encrypted body");
+        var fifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(_served, "pipe.xml")]);
+        fifo.WaitForExit();
+        Quorvanlocal.xmltype = XML.Global;
+        QuorvanAds.UR = address.Replace("{served}", _served, StringComparison.Ordinal);
+
+        QuorvanAds.setConfig(false, "", "", "1", new NetworkHandler(_receiver), 1);
+        Finish();
+
+        var (kind, text) = Assert.Single(_receiver.Reports);
+        Assert.Equal("failure", kind);
+        Assert.StartsWith("unsupported address", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHandlerWithoutLimitsOfItsOwnStillRefusesAnAnswerPastTheCap()
+    {
+        File.WriteAllBytes(Path.Combine(_served, "huge.xml"), new byte[ConfigLimits.MaxEncryptedBytes + 1]);
+        Quorvanlocal.xmltype = XML.Global;
+        QuorvanAds.UR = _server.Prefix + "huge.xml";
+
+        QuorvanAds.setConfig(false, "", "", "1", new NetworkHandler(_receiver), 1);
+        Finish();
+
+        var (kind, text) = Assert.Single(_receiver.Reports);
+        Assert.Equal("failure", kind);
+        Assert.Contains("larger than", text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void RefusedConnectionReportsAFailure()
     {

@@ -143,7 +143,8 @@ public class FailureTests
     [Fact]
     public void TheEndOfTheReviveCountdownFallsBackToThePlainPage()
     {
-        using var level = new LevelFixture(5);
+        // levels 11-19: the offer's end counts as a fail for the skip and ends the run of fails before the photo
+        using var level = new LevelFixture(12);
         GameManager.lastPointPosition = PastCheckpoint;
         GameManager.skipcount = 1;
         GameManager.isFail = 1;

@@ -54,6 +54,27 @@ public class GameManagerTests
         Assert.NotNull(game.Manager.playerBike);
     }
 
+    public static TheoryData<string, Action> OddCursors => new()
+    {
+        { "zero", () => SavedSettings.SetInt(SaveKeys.level_number, 0) },
+        { "negative", () => SavedSettings.SetInt(SaveKeys.level_number, -4) },
+        { "least int", () => SavedSettings.SetInt(SaveKeys.level_number, int.MinValue) },
+        { "float", () => SavedSettings.SetFloat(SaveKeys.level_number, 3.5f) },
+        { "text", () => SavedSettings.SetString(SaveKeys.level_number, "7") },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddCursors))]
+    public void ACursorThatNamesNoLevelPlaysLevelOneAndIsStoredAsOne(string what, Action save)
+    {
+        using var game = new GameplayFixture(levelCursor: null, beforeLoad: save);
+        Assert.True(game.Manager.playerBike is not null, $"a {what} cursor should still build the level");
+        Assert.Equal(1, MainMenu.CurrentLevel);
+        Assert.Equal(1, SavedSettings.GetInt(SaveKeys.level_number));
+        Assert.Equal(GameManager.TwoStarTime(game.Manager.target_time_for_3_stars[0]), game.Manager.target_time_for_2_stars);
+        Assert.DoesNotContain(game.Host.Logs, l => l.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void TheClockWaitsForTheFirstThrottlePressAndThenRuns()
     {

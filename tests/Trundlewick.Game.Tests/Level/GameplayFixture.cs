@@ -13,7 +13,7 @@ namespace Trundlewick.Game.Tests.Level;
 /// <summary>The real gameplay scene on a chosen level, in a headless host, with every run-state owner reset.</summary>
 public sealed class GameplayFixture : IDisposable
 {
-    public GameplayFixture(int? levelCursor = 1, bool autopilot = false, int bike = 0)
+    public GameplayFixture(int? levelCursor = 1, bool autopilot = false, int bike = 0, Action? beforeLoad = null, int framesAfterLoad = 2)
     {
         ResetRunState();
         MainMenu.CurrentBike = bike;
@@ -21,10 +21,11 @@ public sealed class GameplayFixture : IDisposable
         GameScenes.RegisterAll(Host.Host.Scenes);
         if (levelCursor is { } cursor)
             SavedSettings.SetInt(SaveKeys.level_number, cursor);
+        beforeLoad?.Invoke();
         if (autopilot)
             Autopilot.Attach(Host.Host, quitWhenDone: false);
         Host.Host.LoadScene(GameplayScene.BuildIndex);
-        Host.Frames(2);
+        Host.Frames(framesAfterLoad);
     }
 
     public TestHost Host { get; }

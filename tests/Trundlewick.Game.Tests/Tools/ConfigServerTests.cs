@@ -19,6 +19,13 @@ public sealed class ConfigServerTests : IDisposable
         File.WriteAllText(Path.Combine(_served, "global.xml"), "global text");
         File.WriteAllText(Path.Combine(_served, "sub", "account file.xml"), "account text");
         File.WriteAllText(Path.Combine(_parent, "secret.txt"), "outside");
+        File.CreateSymbolicLink(Path.Combine(_served, "hostname.xml"), "/etc/hostname");
+        File.CreateSymbolicLink(Path.Combine(_served, "secret.xml"), Path.Combine(_parent, "secret.txt"));
+        File.CreateSymbolicLink(Path.Combine(_served, "zero.xml"), "/dev/zero");
+        File.CreateSymbolicLink(Path.Combine(_served, "alias.xml"), Path.Combine(_served, "global.xml"));
+        Directory.CreateSymbolicLink(Path.Combine(_served, "up"), _parent);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(_served, "pipe.xml")]);
+        mkfifo.WaitForExit();
     }
 
     public void Dispose() => Directory.Delete(_parent, recursive: true);
@@ -32,6 +39,15 @@ public sealed class ConfigServerTests : IDisposable
     [InlineData("/..%2Fsecret.txt", 404, null)]
     [InlineData("/sub/..%2F..%2Fsecret.txt", 404, null)]
     [InlineData("/../secret.txt", 404, null)]
+    [InlineData("/%2e%2e/secret.txt", 404, null)]
+    [InlineData("/sub/%2E%2E%2F%2E%2E%2Fsecret.txt", 404, null)]
+    [InlineData("/%252e%252e%252fsecret.txt", 404, null)]
+    [InlineData("/hostname.xml", 404, null)]
+    [InlineData("/secret.xml", 404, null)]
+    [InlineData("/up/secret.txt", 404, null)]
+    [InlineData("/zero.xml", 404, null)]
+    [InlineData("/pipe.xml", 404, null)]
+    [InlineData("/alias.xml", 200, "global text")]
     public void ServesFilesOfTheFolderOnly(string path, int status, string? body)
     {
         using var server = new ConfigServer(_served, ConfigScope.FreePort());
@@ -42,6 +58,17 @@ public sealed class ConfigServerTests : IDisposable
         if (body is not null)
             Assert.Equal(body, text);
         Assert.DoesNotContain("outside", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFolderNamedThroughALinkServesItsFiles()
+    {
+        var link = Path.Combine(_parent, "served-link");
+        Directory.CreateSymbolicLink(link, _served);
+        using var server = new ConfigServer(link, ConfigScope.FreePort());
+
+        Assert.Equal((200, "global text"), RawGet(server.Port, "/global.xml"));
+        Assert.Equal(404, RawGet(server.Port, "/secret.xml").Code);
     }
 
     [Fact]
@@ -90,7 +117,8 @@ public sealed class ConfigServerTests : IDisposable
     /// <summary>A GET whose path goes to the server as written, without a client's normalising.</summary>
     private static (int Code, string Text) RawGet(int port, string path)
     {
-        using var client = new TcpClient();
+        // a server stuck on a pipe fails the test rather than holding it
+        using var client = new TcpClient { ReceiveTimeout = 20_000 };
         client.Connect(IPAddress.Loopback, port);
         using var stream = client.GetStream();
         stream.Write(Encoding.ASCII.GetBytes($"GET {path} HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\nConnection: close\r\n\r\n"));

@@ -11,7 +11,10 @@ public class NetworkHandler
 
     private bool _sent;
 
-    /// <summary>Time-out and size cap of the request; with them set only http and https addresses are fetched.</summary>
+    /// <summary>What a request gets when nobody set <see cref="Limits"/>: the default boot window and the largest configuration.</summary>
+    public static readonly WebRequestLimits DefaultLimits = new(TimeSpan.FromSeconds(10), ConfigLimits.MaxEncryptedBytes);
+
+    /// <summary>Time-out and size cap of the request; null means <see cref="DefaultLimits"/>, never none.</summary>
     public WebRequestLimits? Limits { get; set; }
 
     public NetworkHandler(PellmarkNetworkHandlerDelegate receiver)
@@ -54,7 +57,8 @@ public class NetworkHandler
             return;
         _sent = true;
         var request = WebRequest.Get(url);
-        request.Limits = Limits;
+        // the address came from a downloaded file: it is never waited on for ever nor read without a cap
+        request.Limits = Limits ?? DefaultLimits;
         request.Send();
         UtilsSdk.Log("URL is: " + url);
         receiver.StartCoroutine(WaitForRequest(request));

@@ -115,7 +115,9 @@ public static partial class QuorvanAds
                 : 0;
             AdIDs.NativePopupCount = count;
             Log.Info("AdIDs.NativePopupCount = " + count.ToString(CultureInfo.InvariantCulture));
-            arrpackages = new string?[count];
+            // the count is the file's word, not a size to trust: the array is never filled, and a count of two
+            // billion must not reserve gigabytes, so it is no longer than the element's attributes
+            arrpackages = new string?[Math.Clamp(count, 0, AttributeCount(ids))];
 
             // the desktop builds the list as the phone does, asking its installed-package query
             arlist.Clear();
@@ -238,6 +240,14 @@ public static partial class QuorvanAds
         return found.ConvertAll(static f => f.Value);
     }
 
+    private static int AttributeCount(XElement ids)
+    {
+        var count = 0;
+        for (var attribute = ids.FirstAttribute; attribute is not null; attribute = attribute.NextAttribute)
+            count++;
+        return count;
+    }
+
     private static bool IsDigits(ReadOnlySpan<char> text)
     {
         foreach (var c in text)
@@ -249,12 +259,53 @@ public static partial class QuorvanAds
         return true;
     }
 
-    /// <summary>Reads the root element; no DTDs and no outside entities (the text comes from a server).</summary>
+    /// <summary>
+    /// Reads the root element; no DTDs and no outside entities (the text comes from a server). A document past
+    /// one of the <see cref="ConfigLimits"/> is refused as a malformed one is, before any tree is built.
+    /// </summary>
     private static XElement LoadRoot(string? text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        if (text.Length > ConfigLimits.MaxDocumentCharacters)
+            throw Refused(FormattableString.Invariant($"{text.Length} characters, more than {ConfigLimits.MaxDocumentCharacters}"));
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            MaxCharactersInDocument = ConfigLimits.MaxDocumentCharacters,
+        };
+        CheckShape(text, settings);
         using var reader = XmlReader.Create(new StringReader(text), settings);
         return XElement.Load(reader);
     }
+
+    // one streaming pass that costs no more than the text's length, so a deep or wide document is turned
+    // away before the tree (which grows slower than linearly with depth) is built
+    private static void CheckShape(string text, XmlReaderSettings settings)
+    {
+        using var reader = XmlReader.Create(new StringReader(text), settings);
+        var attributes = 0;
+        while (reader.Read())
+        {
+            if (reader.NodeType != XmlNodeType.Element)
+                continue;
+            if (reader.Depth >= ConfigLimits.MaxDepth)
+                throw Refused(FormattableString.Invariant($"elements nest deeper than {ConfigLimits.MaxDepth} (line {LineOf(reader)})"));
+            if (!reader.MoveToFirstAttribute())
+                continue;
+            do
+            {
+                if (++attributes > ConfigLimits.MaxAttributes)
+                    throw Refused(FormattableString.Invariant($"more than {ConfigLimits.MaxAttributes} attributes (line {LineOf(reader)})"));
+                if (reader.Value.Length > ConfigLimits.MaxAttributeLength)
+                    throw Refused(FormattableString.Invariant($"the attribute \"{reader.Name}\" is longer than {ConfigLimits.MaxAttributeLength} characters (line {LineOf(reader)})"));
+            }
+            while (reader.MoveToNextAttribute());
+            reader.MoveToElement();
+        }
+    }
+
+    private static int LineOf(XmlReader reader) => reader is IXmlLineInfo info ? info.LineNumber : 0;
+
+    private static XmlException Refused(string why) => new("the configuration is refused: " + why);
 }

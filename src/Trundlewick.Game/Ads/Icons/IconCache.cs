@@ -82,7 +82,7 @@ public static class IconCache
             return false;
         try
         {
-            return Write(packageId!, File.ReadAllBytes(shipped));
+            return Write(packageId!, ContentFile.ReadAllBytes(shipped, Application.StreamingAssetsPath, MaxIconBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,7 +6,7 @@ namespace Trundlewick.Game.Content.Bikes;
 
 /// <summary>
 /// The garage's bikes as the gameplay scene spawns them: the rig with the rider's crash handlers on every
-/// part of the rider, the body trigger on the rider's torso, and the engine's note on the frame.
+/// part of the rider, the body trigger on the rider's torso, the finish check and the engine's note on the frame.
 /// </summary>
 public static class GameplayBikes
 {
@@ -31,6 +31,9 @@ public static class GameplayBikes
         dispatcher.bonesCrackSound = ClipSynth.Crash;
         dispatcher.hitSound = ClipSynth.Crash;
         dispatcher.oohCrowdSound = ClipSynth.Click;
+
+        // the frame's own collider reaching the finish marks the level finished and reports the funnel's end
+        frame.GameObject.AddComponent<Bike.Volumes.MyControl>();
 
         var rider = root.Transform.GetChild(root.Transform.ChildCount - 1);
         foreach (var part in rider.GameObject.GetComponentsInChildren<Rigidbody>())

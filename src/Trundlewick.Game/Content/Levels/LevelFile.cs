@@ -70,7 +70,7 @@ public sealed partial class LevelFile
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = RegularFile.ReadText(path, RegularFile.MaxLevelBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -95,23 +95,35 @@ public sealed partial class LevelFile
 
         using (doc)
         {
-            var top = doc.RootElement;
-            var reader = new Reader(file);
-            reader.Object(top, string.Empty);
-            var name = reader.String(top, string.Empty, "name");
-            var time = reader.Number(top, string.Empty, "target_time_for_3_stars");
-            if (!(time > 0f))
-                throw new LevelFileException(file, ".target_time_for_3_stars", "must be a number of seconds above 0");
-            var start = reader.Vector(top.GetProperty("start"), ".start");
-            if (!top.TryGetProperty("root", out var rootElement))
-                throw new LevelFileException(file, string.Empty, "has no \"root\" object");
-            var root = reader.Node(rootElement, null);
-            reader.ResolveReferences(root);
-            CheckPlayable(file, root);
-            var title = top.TryGetProperty("title", out _) ? reader.String(top, string.Empty, "title") : name;
-            var look = top.TryGetProperty("look", out var lookElement) ? LevelLook.Read(lookElement, reader.Colour, (at, problem) => new LevelFileException(file, at, problem)) : LevelLook.None;
-            return new LevelFile(file, name, time, start, root) { Title = title, Look = look };
+            try
+            {
+                return Read(file, doc.RootElement);
+            }
+            catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or FormatException or ArgumentException or IndexOutOfRangeException)
+            {
+                // every fault the reader knows has its own words; this keeps one it does not know from ending the run
+                throw new LevelFileException(file, string.Empty, $"cannot be read: {e.Message}");
+            }
         }
+    }
+
+    private static LevelFile Read(string file, JsonElement top)
+    {
+        var reader = new Reader(file);
+        reader.Object(top, string.Empty);
+        var name = reader.String(top, string.Empty, "name");
+        var time = reader.Number(top, string.Empty, "target_time_for_3_stars");
+        if (!(time > 0f) || time > LevelBounds.MaxSeconds)
+            throw new LevelFileException(file, ".target_time_for_3_stars", $"must be a number of seconds above 0, at most {LevelBounds.MaxSeconds}");
+        var start = reader.Place(top.TryGetProperty("start", out var startElement) ? startElement : default, ".start");
+        if (!top.TryGetProperty("root", out var rootElement))
+            throw new LevelFileException(file, string.Empty, "has no \"root\" object");
+        var root = reader.Node(rootElement, null);
+        reader.ResolveReferences(root);
+        CheckPlayable(file, root);
+        var title = top.TryGetProperty("title", out _) ? reader.String(top, string.Empty, "title") : name;
+        var look = top.TryGetProperty("look", out var lookElement) ? LevelLook.Read(lookElement, reader.Colour, (at, problem) => new LevelFileException(file, at, problem)) : LevelLook.None;
+        return new LevelFile(file, name, time, start, root) { Title = title, Look = look };
     }
 
     /// <summary>
@@ -132,11 +144,32 @@ public sealed partial class LevelFile
             throw new LevelFileException(file, finish.Path, "the finish line's child 0 → 0 is its firework; it has none");
     }
 
-    /// <summary>Every level file of a folder, by name order.</summary>
+    /// <summary>The file of level <paramref name="number"/>: two digits, as shipped ("level07.json").</summary>
+    public static string PathOf(string directory, int number) =>
+        Path.Combine(directory, string.Create(CultureInfo.InvariantCulture, $"level{number:00}.json"));
+
+    /// <summary>
+    /// The level files of a folder that name a level, level 1 first: only <c>levelNN.json</c> for a level the game
+    /// has, so a stray <c>level00.json</c> or <c>level1.json</c> never moves another file onto a level.
+    /// </summary>
     public static IReadOnlyList<string> FilesIn(string directory) =>
         Directory.Exists(directory)
-            ? Directory.GetFiles(directory, "level*.json").Order(StringComparer.Ordinal).ToArray()
+            ? Enumerable.Range(1, Menu.State.SaveKeys.LevelCount).Select(n => PathOf(directory, n)).Where(Listed(directory).Contains).ToArray()
             : [];
+
+    /// <summary>Files of a folder that look like level files but name no level; the game ignores them.</summary>
+    public static IReadOnlyList<string> StrayFiles(string directory)
+    {
+        if (!Directory.Exists(directory))
+            return [];
+        var levels = FilesIn(directory).ToHashSet(StringComparer.Ordinal);
+        return Listed(directory).Where(p => !levels.Contains(p)).Order(StringComparer.Ordinal).ToArray();
+    }
+
+    private static HashSet<string> Listed(string directory) =>
+        Directory.EnumerateFileSystemEntries(directory, "level*.json").ToHashSet(StringComparer.Ordinal);
+
+    internal GameObject BuildTree() => Build();
 
     private GameObject Build()
     {
@@ -238,14 +271,47 @@ public sealed partial class LevelFile
                 : throw Fault(path + "." + key, "must be a non-empty string");
 
         public float Number(JsonElement e, string path, string key) =>
-            e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fault(path + "." + key, "must be a number");
+            e.ValueKind == JsonValueKind.Object && e.TryGetProperty(key, out var v) ? Single(v, path + "." + key) : throw Fault(path + "." + key, "must be a number");
+
+        /// <summary>
+        /// A number that fits a float: 1e39 would read as infinity, and an infinite or unset figure spreads
+        /// through the physics, the clock and the run report.
+        /// </summary>
+        public float Single(JsonElement v, string at)
+        {
+            if (v.ValueKind != JsonValueKind.Number)
+                throw Fault(at, "must be a number");
+            if (!v.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue)
+                throw Fault(at, $"must be a finite number, not {v.GetRawText()}");
+            return (float)d;
+        }
 
         public Vector3 Vector(JsonElement e, string path)
         {
             if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3 || e.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
                 throw Fault(path, "must be three numbers [x, y, z]");
-            return new Vector3(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle());
+            return new Vector3(Single(e[0], path), Single(e[1], path), Single(e[2], path));
         }
+
+        /// <summary>A place in metres, within reach of the level's start.</summary>
+        public Vector3 Place(JsonElement e, string path) =>
+            Within(Vector(e, path), path, -LevelBounds.Far, LevelBounds.Far, $"must be within {LevelBounds.Far} m of the level's origin");
+
+        /// <summary>Turns in degrees about each axis.</summary>
+        public Vector3 Turn(JsonElement e, string path) =>
+            Within(Vector(e, path), path, -LevelBounds.MaxTurn, LevelBounds.MaxTurn, $"must be turns of at most {LevelBounds.MaxTurn} degrees either way");
+
+        /// <summary>A size in metres: above 0 (a flat or inside-out piece has no collider to speak of) and at most the bound.</summary>
+        public Vector3 Size(JsonElement e, string path)
+        {
+            var size = Vector(e, path);
+            if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))
+                throw Fault(path, "must be sizes above 0");
+            return Within(size, path, 0f, LevelBounds.Far, $"must be sizes of at most {LevelBounds.Far} m");
+        }
+
+        private Vector3 Within(Vector3 v, string path, float low, float high, string problem) =>
+            v.X >= low && v.X <= high && v.Y >= low && v.Y <= high && v.Z >= low && v.Z <= high ? v : throw Fault(path, problem);
 
         public Color Colour(JsonElement e, string path)
         {
@@ -259,7 +325,7 @@ public sealed partial class LevelFile
             }
 
             if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4 && e.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
-                return new Color(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle(), e.GetArrayLength() == 4 ? e[3].GetSingle() : 1f);
+                return new Color(Single(e[0], path), Single(e[1], path), Single(e[2], path), e.GetArrayLength() == 4 ? Single(e[3], path) : 1f);
             throw Fault(path, "must be a colour: \"#rrggbb\", \"#rrggbbaa\" or [r, g, b(, a)]");
         }
 
@@ -293,13 +359,13 @@ public sealed partial class LevelFile
                         node.Active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
                         break;
                     case "position":
-                        node.Position = Vector(v, at);
+                        node.Position = Place(v, at);
                         break;
                     case "rotation":
-                        node.Rotation = Vector(v, at);
+                        node.Rotation = Turn(v, at);
                         break;
                     case "size":
-                        node.Size = Vector(v, at);
+                        node.Size = Size(v, at);
                         break;
                     case "primitive":
                         node.Primitive = v.ValueKind == JsonValueKind.String && Enum.TryParse<PrimitiveType>(v.GetString(), ignoreCase: true, out var type)
@@ -310,7 +376,7 @@ public sealed partial class LevelFile
                         node.Color = Colour(v, at);
                         break;
                     case "collider":
-                        node.Collider = v.GetString() switch
+                        node.Collider = (v.ValueKind == JsonValueKind.String ? v.GetString() : null) switch
                         {
                             "solid" => ColliderKind.Solid,
                             "trigger" => ColliderKind.Trigger,
@@ -322,7 +388,7 @@ public sealed partial class LevelFile
                         node.Visible = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
                         break;
                     case "friction":
-                        node.Friction = v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fault(at, "must be a number");
+                        node.Friction = Single(v, at) is var friction and >= 0f ? friction : throw Fault(at, "must be a friction of 0 or more");
                         break;
                     case "animation":
                         node.Components.Add(Animation(e, v, at));
@@ -337,10 +403,11 @@ public sealed partial class LevelFile
                     case "children":
                         if (v.ValueKind != JsonValueKind.Array)
                             throw Fault(at, "must be a list");
+                        var names = new HashSet<string>(StringComparer.Ordinal);
                         foreach (var c in v.EnumerateArray())
                         {
                             var child = Node(c, node);
-                            if (node.Children.Exists(x => x.Name == child.Name))
+                            if (!names.Add(child.Name))
                                 throw Fault(child.Path, "two children share this name, so a path to it would be unclear");
                             node.Children.Add(child);
                         }
@@ -355,6 +422,8 @@ public sealed partial class LevelFile
                 node.Collider = node.Primitive is null ? ColliderKind.None : ColliderKind.Solid;
             if (node.Collider != ColliderKind.None && node.Primitive is null)
                 throw Fault(path + ".collider", "a collider takes its shape from a primitive; give one");
+            if (LevelComponents.LooseOnTrack(node) is { } loose)
+                throw Fault($"{path}.components[{loose}].type", "a Rigidbody with nothing to drive it would let the track fall away under the rider; track pieces hold still");
             return node;
         }
 
@@ -363,6 +432,8 @@ public sealed partial class LevelFile
             Object(e, at);
             var typeName = String(e, at, "type");
             var type = ComponentTypes.Find(typeName) ?? throw Fault(at + ".type", $"no component is called \"{typeName}\"");
+            if (!LevelComponents.MayPlace(type))
+                throw Fault(at + ".type", $"{typeName} is placed by the game itself, never by a level; {LevelComponents.Allowed}");
             var described = new ComponentSpec(type);
             if (e.TryGetProperty("fields", out var fields))
             {
@@ -383,7 +454,7 @@ public sealed partial class LevelFile
         private object? Value(JsonElement v, Type type, string at, LevelNode node, FieldSpec field)
         {
             if (type == typeof(float))
-                return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fault(at, "must be a number");
+                return Single(v, at);
             if (type == typeof(int))
                 return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : throw Fault(at, "must be a whole number");
             if (type == typeof(bool))

@@ -92,7 +92,7 @@ public sealed class LevelLook
         {
             if (!e.TryGetProperty(key, out var v))
                 return null;
-            return v.ValueKind == JsonValueKind.Number && v.GetSingle() is var metres and >= 0f
+            return v.ValueKind == JsonValueKind.Number && v.GetSingle() is var metres and >= 0f && float.IsFinite(metres)
                 ? metres
                 : throw fault($"{at}.{key}", "must be a distance in metres, 0 or more");
         }
@@ -101,7 +101,8 @@ public sealed class LevelLook
         {
             if (!e.TryGetProperty("sun", out var v))
                 return null;
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2 || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2
+                || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle()) || Math.Abs(x.GetSingle()) > LevelBounds.MaxTurn))
                 throw fault($"{at}.sun", "must be [pitch, yaw] in degrees");
             return (v[0].GetSingle(), v[1].GetSingle());
         }

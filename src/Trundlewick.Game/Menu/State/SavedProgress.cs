@@ -20,14 +20,20 @@ public static class SavedProgress
             SavedSettings.SetInt(SaveKeys.Levels, currentLevel);
     }
 
-    /// <summary>Keeps the level cursor in range when the gameplay scene is made: 16 or more goes back to 1, absent becomes 1.</summary>
+    /// <summary>
+    /// The level a saved cursor plays: 1 to 15 as they stand; past the last level, absent, zero, negative or not
+    /// a whole number (a float reads as 0), level 1. The scene builder and the level manager both go by this.
+    /// </summary>
+    public static int PlayableLevel(int cursor) => cursor is >= 1 and <= SaveKeys.LevelCount ? cursor : 1;
+
+    /// <summary>Keeps the level cursor in range when the gameplay scene is made: a cursor that plays no level of its own is stored as 1.</summary>
     public static int NormalizeLevelCursor()
     {
-        if (SavedSettings.GetInt(SaveKeys.level_number) > SaveKeys.LevelCount)
-            SavedSettings.SetInt(SaveKeys.level_number, 1);
-        if (!SavedSettings.HasKey(SaveKeys.level_number))
-            SavedSettings.SetInt(SaveKeys.level_number, 1);
-        return SavedSettings.GetInt(SaveKeys.level_number);
+        var cursor = SavedSettings.GetInt(SaveKeys.level_number);
+        var level = PlayableLevel(cursor);
+        if (level != cursor || !SavedSettings.HasKey(SaveKeys.level_number))
+            SavedSettings.SetInt(SaveKeys.level_number, level);
+        return level;
     }
 
     /// <summary>The menu's first check of the graphics choice: an existing value is written back as it is, an absent one becomes 2.</summary>

@@ -154,6 +154,7 @@ public static class LevelMapBuilder
         }
 
         menu.lockButtons = markers;
+        UnplayableLevel.NoteOn(canvas, panel);
     }
 
     /// <summary>One of the map's sceneries: a sky, rolling hills and the ground the levels stand on.</summary>

@@ -34,7 +34,7 @@ public partial class Quorvanlocal
     public float remoteTimeout;
 
     /// <summary>The most bytes a remote configuration may bring; the real files are a few hundred.</summary>
-    public long remoteMaxBytes = 256 * 1024;
+    public long remoteMaxBytes = ConfigLimits.MaxEncryptedBytes;
 
     /// <summary>Where the loading lines are shown, one after another; none when the scene has no such text.</summary>
     public Text? loadingText;
@@ -165,7 +165,8 @@ public partial class Quorvanlocal
     {
         try
         {
-            result = File.ReadAllText(filePath);
+            // only a regular file of the streaming folder, and no larger than any configuration can be
+            result = ContentFile.ReadAllText(filePath, Application.StreamingAssetsPath, ConfigLimits.MaxEncryptedBytes);
             result = StringCipher.Decrypt(result, AGameUtils.Cipher_Passwords);
             QuorvanAds.temp_parsingxml(result);
         }
@@ -193,7 +194,7 @@ public partial class Quorvanlocal
             // a shipped file is read in place, so every run shows its first line on the same frame
             try
             {
-                text = File.ReadAllText(uri.LocalPath);
+                text = ContentFile.ReadAllText(uri.LocalPath, Application.StreamingAssetsPath, ConfigLimits.MaxEncryptedBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes;
+
+namespace Trundlewick.Benchmarks;
+
+/// <summary>What one ride of a level by the built-in rider cost, frame by frame.</summary>
+public sealed record RideFigures(double LoadSeconds, int Frames, double FrameSeconds, double LongestFrameSeconds, AutopilotOutcome Outcome, float Distance)
+{
+    /// <summary>The mean wall-clock cost of a ridden frame, in microseconds.</summary>
+    public double MeanFrameMicroseconds => Frames == 0 ? double.NaN : FrameSeconds * 1e6 / Frames;
+}
+
+/// <summary>
+/// Level 1 ridden by the built-in rider from the scene load to the rider's pay, in a host of its own: the load, then
+/// every frame's own cost as the host reports it.
+/// </summary>
+public static class LevelRide
+{
+    private const float Frame = 1f / 60f;
+    private const int MaxFrames = 60 * 120;
+
+    private static float BikeX() => Motorcycle_Controller.instance is { body: { } body } ? body.Transform.Position.X : float.NaN;
+
+    public static RideFigures Ride(int level = 1)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "trundlewick-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new GameHost(new HostOptions { DataDirectory = dir, LogToStderr = false, LogToFile = false });
+            GameScenes.RegisterAll(host.Scenes);
+            Autopilot.Attach(host, quitWhenDone: false);
+            try
+            {
+                SavedSettings.SetInt(SaveKeys.level_number, level);
+                var start = Stopwatch.GetTimestamp();
+                host.LoadScene(GameplayScene.BuildIndex);
+                var load = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+                var frames = 0;
+                var total = 0.0;
+                var longest = 0.0;
+                var startX = float.NaN;
+                while (Autopilot.Outcome == AutopilotOutcome.Riding && frames < MaxFrames)
+                {
+                    host.Frame(Frame);
+                    frames++;
+                    total += host.LastFrameSeconds;
+                    longest = Math.Max(longest, host.LastFrameSeconds);
+                    if (frames == 1)
+                        startX = BikeX();
+                }
+
+                return new RideFigures(load, frames, total, longest, Autopilot.Outcome, BikeX() - startX);
+            }
+            finally
+            {
+                Autopilot.Detach();
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Trundlewick.Engine;
+
+/// <summary>
+/// Reads a file that ships with the game: only a regular file (not a pipe, a device or a folder) whose real
+/// path, links followed, lies inside the content folder's real path, and no bigger than a cap. This is the
+/// only way the game reads its shipped files; an address from outside goes through <see cref="WebRequest"/>,
+/// which never touches the disk. Failures are <see cref="IOException"/>s with one line saying what and where.
+/// </summary>
+public static class ContentFile
+{
+    /// <summary>The file's bytes; throws <see cref="IOException"/> (or <see cref="FileNotFoundException"/>) when it may not or cannot be read.</summary>
+    public static byte[] ReadAllBytes(string path, string contentFolder, long maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        var real = RealPath(path) ?? throw new FileNotFoundException($"{path}: no such file", path);
+        var folder = RealPath(contentFolder) ?? throw new DirectoryNotFoundException($"{contentFolder}: no such content folder");
+        if (!IsInside(real, folder))
+            throw new IOException($"{path}: outside the content folder {folder}, not read");
+        return OperatingSystem.IsLinux() ? ReadLinux(path, real, maxBytes) : ReadPortable(path, real, maxBytes);
+    }
+
+    /// <summary>The file's text, UTF-8 unless a byte-order mark says otherwise, the mark dropped.</summary>
+    public static string ReadAllText(string path, string contentFolder, long maxBytes)
+    {
+        var bytes = ReadAllBytes(path, contentFolder, maxBytes);
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The absolute path with every link followed and no "." or ".." left, or null when some part does not exist.</summary>
+    public static string? RealPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        if (OperatingSystem.IsWindows())
+            return File.Exists(full) || Directory.Exists(full) ? ResolveWindows(full) : null;
+        var resolved = Native.realpath(Zero(full), IntPtr.Zero);
+        if (resolved == IntPtr.Zero)
+            return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8(resolved);
+        }
+        finally
+        {
+            Native.free(resolved);
+        }
+    }
+
+    /// <summary>True when <paramref name="realPath"/> is <paramref name="realFolder"/> itself or lies below it (both real paths).</summary>
+    public static bool IsInside(string realPath, string realFolder)
+    {
+        ArgumentNullException.ThrowIfNull(realPath);
+        ArgumentNullException.ThrowIfNull(realFolder);
+        var folder = Path.TrimEndingDirectorySeparator(realFolder);
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return realPath.Length > folder.Length
+            && realPath.StartsWith(folder, comparison)
+            && realPath[folder.Length] == Path.DirectorySeparatorChar;
+    }
+
+    // opened without following a link and without waiting for a writer, then its type checked on the open
+    // descriptor, so a file swapped for a pipe or a link after the path was resolved is still refused
+    private static byte[] ReadLinux(string shownPath, string real, long maxBytes)
+    {
+        var fd = Native.open(Zero(real), OpenFlags, 0);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw errno == ENOENT
+                ? new FileNotFoundException($"{shownPath}: no such file", shownPath)
+                : new IOException($"{shownPath}: cannot be opened (error {errno})");
+        }
+
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var status = new byte[StatxSize];
+        if (Native.statx(fd, [0], AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, status) != 0)
+            throw new IOException($"{shownPath}: its type cannot be read (error {Marshal.GetLastPInvokeError()})");
+        var mode = BitConverter.ToUInt16(status, StatxModeOffset);
+        if ((mode & S_IFMT) != S_IFREG)
+            throw new IOException($"{shownPath}: not a regular file, not read");
+        var size = BitConverter.ToInt64(status, StatxSizeOffset);
+        return ReadCapped(handle, shownPath, size, maxBytes);
+    }
+
+    private static byte[] ReadPortable(string shownPath, string real, long maxBytes)
+    {
+        var info = new FileInfo(real);
+        if (!info.Exists || info.Attributes.HasFlag(FileAttributes.Directory) || info.Attributes.HasFlag(FileAttributes.Device))
+            throw new IOException($"{shownPath}: not a regular file, not read");
+        using var handle = File.OpenHandle(real, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return ReadCapped(handle, shownPath, RandomAccess.GetLength(handle), maxBytes);
+    }
+
+    // the size is checked before reading and again while reading, for a file that grows meanwhile
+    private static byte[] ReadCapped(SafeFileHandle handle, string shownPath, long size, long maxBytes)
+    {
+        if (size > maxBytes)
+            throw TooLarge(shownPath, maxBytes);
+        var buffer = new byte[(int)size];
+        var offset = 0;
+        while (offset < buffer.Length)
+        {
+            var read = RandomAccess.Read(handle, buffer.AsSpan(offset), offset);
+            if (read == 0)
+                return buffer[..offset];
+            offset += read;
+        }
+
+        Span<byte> probe = stackalloc byte[1];
+        if (RandomAccess.Read(handle, probe, offset) > 0)
+            throw TooLarge(shownPath, maxBytes);
+        return buffer;
+    }
+
+    private static IOException TooLarge(string shownPath, long maxBytes) =>
+        new(FormattableString.Invariant($"{shownPath}: larger than {maxBytes} bytes, not read"));
+
+    private static string ResolveWindows(string full)
+    {
+        var info = (FileSystemInfo)(Directory.Exists(full) ? new DirectoryInfo(full) : new FileInfo(full));
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+    }
+
+    private static byte[] Zero(string path)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
+        Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
+
+    private const int ENOENT = 2;
+    private const int AT_EMPTY_PATH = 0x1000;
+    private const uint STATX_TYPE = 0x1;
+    private const uint STATX_SIZE = 0x200;
+    private const int S_IFMT = 0xF000;
+    private const int S_IFREG = 0x8000;
+    private const int StatxSize = 256;
+    private const int StatxModeOffset = 28;
+    private const int StatxSizeOffset = 40;
+
+    // O_RDONLY | O_NONBLOCK | O_NOFOLLOW | O_CLOEXEC; O_NOFOLLOW differs on Arm
+    private static readonly int OpenFlags = 0x800 | 0x80000
+        | (RuntimeInformation.OSArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000);
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern IntPtr realpath(byte[] path, IntPtr resolved);
+
+        [DllImport("libc")]
+        public static extern void free(IntPtr pointer);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open(byte[] path, int flags, int mode);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int statx(int dirfd, byte[] path, int flags, uint mask, byte[] status);
+    }
+}

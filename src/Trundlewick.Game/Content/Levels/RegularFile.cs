@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Trundlewick.Game.Content.Levels;
+
+/// <summary>
+/// Reads a content file only when it is a plain file of a sane size. A pipe or a device named like a level
+/// would block the read or never end, so its kind is looked at before it is opened, and no read goes past the cap.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>The largest level file read; the shipped ones are well under a megabyte.</summary>
+    public const long MaxLevelBytes = 32L * 1024 * 1024;
+
+    /// <summary>Why the path cannot be read as a plain file, or null when it can.</summary>
+    public static string? Refusal(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return File.Exists(path) ? null : Directory.Exists(path) ? "is a folder, not a file" : "does not exist";
+        var status = new byte[512];
+        if (Native.SystemNative_Stat(path, status) != 0)
+            return "does not exist";
+        // the runtime's own status record: flags, then the mode with the kind of file in its top bits
+        var kind = BitConverter.ToInt32(status, 4) & 0xF000;
+        return kind switch
+        {
+            0x8000 => null,
+            0x4000 => "is a folder, not a file",
+            0x1000 => "is a pipe, not a file; it was not opened",
+            0x2000 or 0x6000 => "is a device, not a file; it was not opened",
+            _ => "is not a plain file; it was not opened",
+        };
+    }
+
+    /// <summary>The file's text; throws <see cref="IOException"/> with the reason when it is not a plain file or is over <paramref name="maxBytes"/>.</summary>
+    public static string ReadText(string path, long maxBytes)
+    {
+        if (Refusal(path) is { } why)
+            throw new IOException(why);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+                throw new IOException($"is larger than {maxBytes / (1024 * 1024)} MB; it was not read");
+            buffer.Write(chunk, 0, read);
+        }
+
+        var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
+        if (bytes.StartsWith("\uFEFF"u8))
+            bytes = bytes[3..];
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    private static class Native
+    {
+        [DllImport("libSystem.Native")]
+        public static extern int SystemNative_Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
+    }
+}
