@@ -26,6 +26,9 @@ public class HeldThrottleRunTests : IDisposable
         { "W held from the first frame", "1 keydown W\n", 0f },
         { "held through pause and retry", "1 keydown UpArrow\n60 tap Pause\n90 tap Retry\n", 1f },
         { "retry by its key while held", "1 keydown UpArrow\n60 key P\n90 key R\n", 1f },
+
+        // the pointer held down on the on-screen throttle, as a thumb would be, while the keys pause and retry
+        { "throttle button held through retry", "1 press 1165 605\n60 key P\n90 key R\n", 1f },
     };
 
     [Theory]
