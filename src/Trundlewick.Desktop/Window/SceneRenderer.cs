@@ -88,8 +88,11 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         MeshesDrawn = 0;
         _cameras.Clear();
-        foreach (var c in EngineCamera.AllCameras)
+        // by index: the cameras as a read-only list would hand out an enumerator object every frame
+        var all = RenderRegistry.Cameras;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c.IsActiveAndEnabled && c.TargetTexture is null)
                 _cameras.Add(c);
         }
