@@ -24,7 +24,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new(64);
     private readonly List<EngineCamera> _cameras = new(4);
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new(256);
     private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(MeshRenderer Renderer, float Distance)> _nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<EngineCamera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private Shader _lit;
@@ -252,9 +254,14 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             if (r.Material.Transparent)
                 _transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
             else
-                DrawRenderer(r, opaque: true);
+                _opaque.Add((r, NearestDistanceSquared(eye, r)));
         }
 
+        // nearest first: what a near surface hides is then never shaded, which a renderer in software pays for
+        _opaque.Sort(_nearFirst);
+        foreach (var (r, _) in _opaque)
+            DrawRenderer(r, opaque: true);
+        _opaque.Clear();
         _transparent.Sort(_farFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -272,6 +279,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         // window's own size is asked for; else the UI after a snapshot lands in a texture-sized corner
         var full = camera.TargetTexture is null;
         Rlgl.Viewport(0, 0, full ? Raylib.GetRenderWidth() : width, full ? Raylib.GetRenderHeight() : height);
+    }
+
+    /// <summary>How far the eye is from the nearest point of a renderer's world box (0 inside it), squared.</summary>
+    private static float NearestDistanceSquared(Vector3 eye, MeshRenderer r)
+    {
+        var (min, max) = r.WorldBounds;
+        return Vector3.DistanceSquared(eye, Vector3.Clamp(eye, min, max));
     }
 
     private static bool InView(MeshRenderer r, in Frustum frustum)
