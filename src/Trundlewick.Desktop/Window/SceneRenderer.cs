@@ -39,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private uint _shadowDepth;
     private bool _shadowReady;
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
+    private Vector2 _sentUvScale = new(float.NaN);
+    private int _sentUnlit = -1;
 
     private int _locUvScale, _locSunDir, _locSunColor, _locAmbSky, _locAmbEquator, _locAmbGround, _locCamPos;
     private int _locFog, _locFogColor, _locUnlit, _locShadows, _locShadowTexel, _locLightVp;
@@ -304,8 +306,20 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? _white : TextureFor(m.Texture);
         var scale = m.Texture is null ? Vector2.One : m.TextureScale;
-        Raylib.SetShaderValue(_lit, _locUvScale, scale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _locUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        // the shader keeps a uniform's value: only a change is sent, which a software driver charges for
+        if (scale != _sentUvScale)
+        {
+            _sentUvScale = scale;
+            Raylib.SetShaderValue(_lit, _locUvScale, scale, ShaderUniformDataType.Vec2);
+        }
+
+        var unlit = m.Unlit ? 1 : 0;
+        if (unlit != _sentUnlit)
+        {
+            _sentUnlit = unlit;
+            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Int);
+        }
+
         Raylib.DrawMesh(MeshFor(r.Mesh!), _material, r.Transform.LocalToWorldMatrix.ToRl());
     }
 
