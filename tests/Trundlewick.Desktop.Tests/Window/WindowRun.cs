@@ -44,6 +44,9 @@ internal sealed class WindowRun : IDisposable
 
     public string Stderr { get; private set; } = string.Empty;
 
+    /// <summary>What the run printed on stdout (its --report json).</summary>
+    public string Stdout { get; private set; } = string.Empty;
+
     /// <summary>The window's last frame, as saved by the run.</summary>
     public Picture Shot { get; private set; } = null!;
 
@@ -110,7 +113,7 @@ internal sealed class WindowRun : IDisposable
         process.WaitForExit();
         ExitCode = process.ExitCode;
         Stderr = stderr.Result;
-        _ = stdout.Result;
+        Stdout = stdout.Result;
     }
 
     private static (string?, string?) FindDisplay()
