@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game;
 
 namespace Trundlewick.Benchmarks;
 
@@ -79,8 +80,8 @@ public sealed class PhysicsQuickSuite : QuickSuite
 
     private static void BuildScene()
     {
-        Engine.Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, true);
-        Engine.Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Motorcycle, true);
+        Engine.Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, true);
+        Engine.Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Motorcycle, true);
 
         var track = new GameObject("Track");
         for (var i = 0; i < 300; i++)
@@ -94,17 +95,17 @@ public sealed class PhysicsQuickSuite : QuickSuite
 
         const RigidbodyConstraints plane = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
         var bike = new GameObject("Bike");
-        var frame = Part(bike, "Body", new Vector3(4f, 1.1f, 0f), 2f, Layers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 0.3f, 0.3f));
-        var frontFork = Part(bike, "FrontFork", new Vector3(4.6f, 0.75f, 0f), 0.5f, Layers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.5f, 0.1f));
-        var rearFork = Part(bike, "RearFork", new Vector3(3.4f, 0.75f, 0f), 0.5f, Layers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.5f, 0.1f));
-        var frontWheel = Part(bike, "FrontWheel", new Vector3(4.6f, 0.4f, 0f), 0.5f, Layers.Motorcycle, Wheel);
-        var rearWheel = Part(bike, "RearWheel", new Vector3(3.4f, 0.4f, 0f), 0.5f, Layers.Motorcycle, Wheel);
+        var frame = Part(bike, "Body", new Vector3(4f, 1.1f, 0f), 2f, GameLayers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 0.3f, 0.3f));
+        var frontFork = Part(bike, "FrontFork", new Vector3(4.6f, 0.75f, 0f), 0.5f, GameLayers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.5f, 0.1f));
+        var rearFork = Part(bike, "RearFork", new Vector3(3.4f, 0.75f, 0f), 0.5f, GameLayers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.5f, 0.1f));
+        var frontWheel = Part(bike, "FrontWheel", new Vector3(4.6f, 0.4f, 0f), 0.5f, GameLayers.Motorcycle, Wheel);
+        var rearWheel = Part(bike, "RearWheel", new Vector3(3.4f, 0.4f, 0f), 0.5f, GameLayers.Motorcycle, Wheel);
         foreach (var rb in new[] { frame, frontFork, rearFork, frontWheel, rearWheel })
             rb.Constraints = plane;
         frontWheel.MaxAngularVelocity = rearWheel.MaxAngularVelocity = 88f;
 
-        var pelvis = Part(bike, "Pelvis", new Vector3(3.9f, 1.5f, 0f), 1f, Layers.Ragdoll, Capsule);
-        var torso = Part(bike, "Torso", new Vector3(4.0f, 2.1f, 0f), 1f, Layers.Ragdoll, Capsule);
+        var pelvis = Part(bike, "Pelvis", new Vector3(3.9f, 1.5f, 0f), 1f, GameLayers.Ragdoll, Capsule);
+        var torso = Part(bike, "Torso", new Vector3(4.0f, 2.1f, 0f), 1f, GameLayers.Ragdoll, Capsule);
 
         Hinge(frontWheel, frontFork, Vector3.Zero);
         Hinge(rearWheel, rearFork, Vector3.Zero);
