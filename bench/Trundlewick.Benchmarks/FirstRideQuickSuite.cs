@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 
 namespace Trundlewick.Benchmarks;

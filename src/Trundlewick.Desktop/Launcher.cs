@@ -2,6 +2,7 @@ using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Scenes;
 
 namespace Trundlewick.Game.Tests.Bike;
