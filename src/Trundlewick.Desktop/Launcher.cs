@@ -7,6 +7,7 @@ using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Desktop;
 

@@ -6,6 +6,7 @@ using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Game.Tests.Bike;

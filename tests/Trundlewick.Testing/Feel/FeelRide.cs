@@ -5,6 +5,7 @@ using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Testing.Feel;
 
