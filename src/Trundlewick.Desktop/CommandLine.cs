@@ -1,5 +1,6 @@
 using System.Globalization;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Desktop;

@@ -2,10 +2,12 @@ using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Desktop;
 

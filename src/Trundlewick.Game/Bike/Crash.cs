@@ -35,7 +35,7 @@ public static class Crash
 
         try
         {
-            Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, false);
+            Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, false);
             if (bike is not null)
                 FreeBike(bike);
             Motorcycle_Controller.isControllable = false;

@@ -14,7 +14,7 @@ public sealed partial class Motorcycle_Controller
     /// the wheel's own collider, and would otherwise always report the wheel itself.
     /// </summary>
     internal static readonly int GroundRayMask =
-        Physics.DefaultRaycastLayers & ~(1 << Layers.Motorcycle) & ~(1 << Layers.Ragdoll);
+        Physics.DefaultRaycastLayers & ~(1 << GameLayers.Motorcycle) & ~(1 << GameLayers.Ragdoll);
 
     private static readonly Vector3 Z = Vector3.UnitZ;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
-using Trundlewick.Game.Level;
+using Trundlewick.Game.Harness;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
 namespace Trundlewick.Game.Content.Levels;
