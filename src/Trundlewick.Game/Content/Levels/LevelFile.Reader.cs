@@ -92,84 +92,7 @@ public sealed partial class LevelFile
             var node = new LevelNode(name, parent is null ? string.Empty : where + name);
             var path = parent is null ? name : node.Path;
             foreach (var property in e.EnumerateObject())
-            {
-                var v = property.Value;
-                var at = path + "." + property.Name;
-                switch (property.Name)
-                {
-                    case "name":
-                        break;
-                    case "tag":
-                        node.Tag = v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fault(at, "must be a string");
-                        break;
-                    case "layer":
-                        var layerName = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fault(at, "must be a layer name");
-                        node.Layer = Layers.NameToLayer(layerName);
-                        if (node.Layer < 0)
-                            throw Fault(at, $"no layer is named \"{layerName}\"");
-                        break;
-                    case "active":
-                        node.Active = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
-                        break;
-                    case "position":
-                        node.Position = Place(v, at);
-                        break;
-                    case "rotation":
-                        node.Rotation = Turn(v, at);
-                        break;
-                    case "size":
-                        node.Size = Size(v, at);
-                        break;
-                    case "primitive":
-                        node.Primitive = v.ValueKind == JsonValueKind.String && Enum.TryParse<PrimitiveType>(v.GetString(), ignoreCase: true, out var type)
-                            ? type
-                            : throw Fault(at, $"must be one of {string.Join(", ", Enum.GetNames<PrimitiveType>())}");
-                        break;
-                    case "color":
-                        node.Color = Colour(v, at);
-                        break;
-                    case "collider":
-                        node.Collider = (v.ValueKind == JsonValueKind.String ? v.GetString() : null) switch
-                        {
-                            "solid" => ColliderKind.Solid,
-                            "trigger" => ColliderKind.Trigger,
-                            "none" => ColliderKind.None,
-                            _ => throw Fault(at, "must be \"solid\", \"trigger\" or \"none\""),
-                        };
-                        break;
-                    case "visible":
-                        node.Visible = v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
-                        break;
-                    case "friction":
-                        node.Friction = Single(v, at) is var friction and >= 0f ? friction : throw Fault(at, "must be a friction of 0 or more");
-                        break;
-                    case "animation":
-                        node.Components.Add(Animation(e, v, at));
-                        break;
-                    case "components":
-                        if (v.ValueKind != JsonValueKind.Array)
-                            throw Fault(at, "must be a list");
-                        var i = 0;
-                        foreach (var c in v.EnumerateArray())
-                            node.Components.Add(Component(c, node, $"{at}[{i++}]"));
-                        break;
-                    case "children":
-                        if (v.ValueKind != JsonValueKind.Array)
-                            throw Fault(at, "must be a list");
-                        var names = new HashSet<string>(StringComparer.Ordinal);
-                        foreach (var c in v.EnumerateArray())
-                        {
-                            var child = Node(c, node);
-                            if (!names.Add(child.Name))
-                                throw Fault(child.Path, "two children share this name, so a path to it would be unclear");
-                            node.Children.Add(child);
-                        }
-
-                        break;
-                    default:
-                        throw Fault(at, "is not something an object can have");
-                }
-            }
+                Property(e, node, property.Name, property.Value, path + "." + property.Name);
 
             if (node.Collider is null)
                 node.Collider = node.Primitive is null ? ColliderKind.None : ColliderKind.Solid;
@@ -178,6 +101,104 @@ public sealed partial class LevelFile
             if (LevelComponents.LooseOnTrack(node) is { } loose)
                 throw Fault($"{path}.components[{loose}].type", "a Rigidbody with nothing to drive it would let the track fall away under the rider; track pieces hold still");
             return node;
+        }
+
+        /// <summary>One entry of an object; <paramref name="e"/> is the whole object, which an animation reads its rest pose from.</summary>
+        private void Property(JsonElement e, LevelNode node, string key, JsonElement v, string at)
+        {
+            switch (key)
+            {
+                case "name":
+                    break;
+                case "tag":
+                    node.Tag = v.ValueKind == JsonValueKind.String ? v.GetString() : throw Fault(at, "must be a string");
+                    break;
+                case "layer":
+                    node.Layer = Layer(v, at);
+                    break;
+                case "active":
+                    node.Active = Flag(v, at);
+                    break;
+                case "position":
+                    node.Position = Place(v, at);
+                    break;
+                case "rotation":
+                    node.Rotation = Turn(v, at);
+                    break;
+                case "size":
+                    node.Size = Size(v, at);
+                    break;
+                case "primitive":
+                    node.Primitive = v.ValueKind == JsonValueKind.String && Enum.TryParse<PrimitiveType>(v.GetString(), ignoreCase: true, out var type)
+                        ? type
+                        : throw Fault(at, $"must be one of {string.Join(", ", Enum.GetNames<PrimitiveType>())}");
+                    break;
+                case "color":
+                    node.Color = Colour(v, at);
+                    break;
+                case "collider":
+                    node.Collider = ColliderKindOf(v, at);
+                    break;
+                case "visible":
+                    node.Visible = Flag(v, at);
+                    break;
+                case "friction":
+                    node.Friction = Single(v, at) is var friction and >= 0f ? friction : throw Fault(at, "must be a friction of 0 or more");
+                    break;
+                case "animation":
+                    node.Components.Add(Animation(e, v, at));
+                    break;
+                case "components":
+                    Components(v, node, at);
+                    break;
+                case "children":
+                    Children(v, node, at);
+                    break;
+                default:
+                    throw Fault(at, "is not something an object can have");
+            }
+        }
+
+        private bool Flag(JsonElement v, string at) =>
+            v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fault(at, "must be true or false");
+
+        private int Layer(JsonElement v, string at)
+        {
+            var layerName = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fault(at, "must be a layer name");
+            var layer = Layers.NameToLayer(layerName);
+            return layer >= 0 ? layer : throw Fault(at, $"no layer is named \"{layerName}\"");
+        }
+
+        private ColliderKind ColliderKindOf(JsonElement v, string at) =>
+            (v.ValueKind == JsonValueKind.String ? v.GetString() : null) switch
+            {
+                "solid" => ColliderKind.Solid,
+                "trigger" => ColliderKind.Trigger,
+                "none" => ColliderKind.None,
+                _ => throw Fault(at, "must be \"solid\", \"trigger\" or \"none\""),
+            };
+
+        private void Components(JsonElement v, LevelNode node, string at)
+        {
+            if (v.ValueKind != JsonValueKind.Array)
+                throw Fault(at, "must be a list");
+            var i = 0;
+            foreach (var c in v.EnumerateArray())
+                node.Components.Add(Component(c, node, $"{at}[{i++}]"));
+        }
+
+        private void Children(JsonElement v, LevelNode node, string at)
+        {
+            if (v.ValueKind != JsonValueKind.Array)
+                throw Fault(at, "must be a list");
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var c in v.EnumerateArray())
+            {
+                var child = Node(c, node);
+                if (!names.Add(child.Name))
+                    throw Fault(child.Path, "two children share this name, so a path to it would be unclear");
+                node.Children.Add(child);
+            }
         }
 
         private ComponentEntry Component(JsonElement e, LevelNode node, string at)
