@@ -2,7 +2,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
 using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Menu.State;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 using Trundlewick.Services.Ads;
 using Trundlewick.Services.Analytics;
 using Trundlewick.Testing;

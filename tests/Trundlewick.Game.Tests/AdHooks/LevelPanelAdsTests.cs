@@ -1,5 +1,5 @@
 using Trundlewick.Game.Ads.Hooks;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 using Trundlewick.Services.Ads;
 
 namespace Trundlewick.Game.Tests.AdHooks;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 using Trundlewick.Game.Tests.Garage;
 using Trundlewick.Services.Analytics;
 

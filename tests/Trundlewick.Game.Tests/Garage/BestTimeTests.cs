@@ -1,7 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 
 namespace Trundlewick.Game.Tests.Garage;
 

@@ -4,7 +4,6 @@ using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes;
 using Trundlewick.Game.Scenes.Menu;
-using Trundlewick.Game.Tests.Finish;
 using Trundlewick.Game.Tests.Level;
 using Trundlewick.Services.Analytics;
 using Trundlewick.Testing;

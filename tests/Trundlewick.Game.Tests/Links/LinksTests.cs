@@ -3,7 +3,7 @@ using Trundlewick.Game.Ads;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.Links;
 using Trundlewick.Game.Menu.State;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 using Trundlewick.Services.Ads;
 using Trundlewick.Services.Analytics;
 using Trundlewick.Testing;

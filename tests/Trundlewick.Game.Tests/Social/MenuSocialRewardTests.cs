@@ -1,7 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 using Trundlewick.Game.Tests.Menu;
 using Trundlewick.Services.Analytics;
 

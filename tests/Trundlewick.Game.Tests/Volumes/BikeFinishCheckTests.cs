@@ -3,7 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Analytics;
 using Trundlewick.Game.Bike.Volumes;
 using Trundlewick.Game.Level;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 using Trundlewick.Services.Analytics;
 
 namespace Trundlewick.Game.Tests.Volumes;

@@ -7,7 +7,7 @@ using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
-using Trundlewick.Game.Tests.Finish;
+using Trundlewick.Game.Tests.Level;
 using Trundlewick.Services.Analytics;
 using Trundlewick.Testing;
 

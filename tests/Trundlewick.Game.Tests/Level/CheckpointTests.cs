@@ -4,7 +4,7 @@ using Trundlewick.Game.Analytics;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 public class CheckpointTests
 {

@@ -6,7 +6,7 @@ using Trundlewick.Game.Level.Tutorials;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 public class ButtonsargsTests
 {

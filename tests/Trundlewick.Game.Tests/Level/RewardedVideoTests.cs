@@ -4,7 +4,7 @@ using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Services.Ads;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 /// <summary>The reward buttons of the level panels: the video watched, closed early, or not there at all.</summary>
 public class RewardedVideoTests

@@ -4,7 +4,7 @@ using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Gameplay;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 /// <summary>
 /// Which fails the skip counts, and the revive offer let go in each way a player can: its countdown running

@@ -2,7 +2,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Camera;
 using Trundlewick.Game.Level;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 public class SnapshotTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 public class FailureTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 /// <summary>
 /// The cash doubler on the completion panel, pressed the way a player presses it (its key): while the coins

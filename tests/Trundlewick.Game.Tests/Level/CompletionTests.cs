@@ -3,7 +3,7 @@ using Trundlewick.Game.Analytics;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
 
-namespace Trundlewick.Game.Tests.Finish;
+namespace Trundlewick.Game.Tests.Level;
 
 public class CompletionTests
 {
