@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Trundlewick.Desktop.Tests.Window;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Desktop.Tests;
@@ -126,20 +125,10 @@ public class LevelFileRunTests(BrokenLevelsCopy game) : IClassFixture<BrokenLeve
 
     private static (int ExitCode, string Stdout, string Stderr) Run(string appFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var window = !args.Contains("--headless") && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(window ? "xvfb-run" : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (window)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                start.ArgumentList.Add(a);
-        }
-
-        start.ArgumentList.Add(Path.Combine(appFolder, "trundlewick.dll"));
+        var dll = Path.Combine(appFolder, "trundlewick.dll");
+        var start = args.Contains("--headless")
+            ? new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, ArgumentList = { dll } }
+            : WindowDisplay.Start(dll);
         foreach (var a in args)
             start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())

@@ -1,5 +1,6 @@
 using Trundlewick.Desktop.Tests.Window;
 using Trundlewick.Game.Menu.Links;
+using Trundlewick.Testing;
 
 namespace Trundlewick.Desktop.Tests.Platform;
 
