@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads.Config;
 
@@ -32,16 +30,6 @@ internal sealed class ConfigScope : IDisposable
     public bool Has(LogLevel level, string message) => Count(level, message) > 0;
 
     public int CountStartingWith(string prefix) => Lines.Count(l => l.Message.StartsWith(prefix, StringComparison.Ordinal));
-
-    /// <summary>A loopback port nobody listens on at the moment of asking.</summary>
-    public static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 
     /// <summary>The repository's content/streaming folder, found upward from the test's output.</summary>
     public static string ShippedStreamingFolder()

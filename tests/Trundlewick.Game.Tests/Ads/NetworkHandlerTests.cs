@@ -17,7 +17,7 @@ public sealed class NetworkHandlerTests : IDisposable
 
     public NetworkHandlerTests()
     {
-        _server = new ConfigServer(_served, ConfigScope.FreePort());
+        _server = new ConfigServer(_served, LoopbackServer.FreePort());
         UtilsSdk.ReachabilityProbe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         _receiver = new GameObject("loader").AddComponent<Receiver>();
     }
@@ -122,7 +122,7 @@ public sealed class NetworkHandlerTests : IDisposable
     public void RefusedConnectionReportsAFailure()
     {
         Quorvanlocal.xmltype = XML.AGlobal;
-        QuorvanAds.AUR = $"http://127.0.0.1:{ConfigScope.FreePort()}/account.xml";
+        QuorvanAds.AUR = $"http://127.0.0.1:{LoopbackServer.FreePort()}/account.xml";
 
         QuorvanAds.setConfig(false, "", "", "1", new NetworkHandler(_receiver), 1);
         Finish();

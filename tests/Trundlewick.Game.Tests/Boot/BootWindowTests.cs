@@ -74,7 +74,7 @@ public class BootWindowTests
     [MemberData(nameof(Servers))]
     public void TheMenuComesSixSecondsAfterTheSplashWhateverTheServerDoes(string server)
     {
-        var down = $"http://127.0.0.1:{ConfigScope.FreePort()}/{BootRun.Account}";
+        var down = $"http://127.0.0.1:{LoopbackServer.FreePort()}/{BootRun.Account}";
         using var boot = new BootRun(accountAddress: server == "down" ? down : null, agreedBefore: true);
         if (server == "slow")
             boot.Server.Set(BootRun.Account, new Answer.Held("after thirty seconds"));

@@ -19,7 +19,7 @@ internal sealed class IconFixture : IDisposable
     public IconFixture(Action<Scene>? build = null)
     {
         Served = TestHost.NewTempDirectory();
-        Server = new ConfigServer(Served, ConfigScope.FreePort(), TextWriter.Synchronized(_access));
+        Server = new ConfigServer(Served, LoopbackServer.FreePort(), TextWriter.Synchronized(_access));
         Host = new TestHost(build);
         LoadAdIcon.ResetStatics();
     }

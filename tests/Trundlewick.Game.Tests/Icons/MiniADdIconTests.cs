@@ -13,7 +13,7 @@ public sealed class MiniADdIconTests : IDisposable
     private const float SlideSeconds = (Left + Side) / 200f;
 
     private readonly IconFixture _f;
-    private readonly string _deadPrefix = $"http://127.0.0.1:{ConfigScope.FreePort()}/";
+    private readonly string _deadPrefix = $"http://127.0.0.1:{LoopbackServer.FreePort()}/";
     private MiniADdIcon_script? _widget;
 
     public MiniADdIconTests() => _f = new IconFixture();

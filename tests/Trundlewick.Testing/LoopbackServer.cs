@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
-using Trundlewick.Game.Tests.Ads;
 
-namespace Trundlewick.Game.Tests.Boot;
+namespace Trundlewick.Testing;
 
 /// <summary>How the server answers one path.</summary>
-internal abstract record Answer
+public abstract record Answer
 {
     /// <summary>A status and a body.</summary>
     public sealed record Plain(int Status, string Body) : Answer;
@@ -18,23 +18,38 @@ internal abstract record Answer
     public sealed record Huge(long Bytes, bool Announced) : Answer;
 }
 
-/// <summary>An HTTP server on 127.0.0.1 that answers each path as the test says and counts what was asked.</summary>
-internal sealed class LoopbackServer : IDisposable
+/// <summary>
+/// An HTTP server on 127.0.0.1 that answers each path as the test says (or hands every request to the test's
+/// handler) and counts what was asked.
+/// </summary>
+public sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, Answer> _answers = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _asked = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly TaskCompletionSource _gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Func<HttpListenerContext, Task>? _handler;
     private readonly Task _loop;
 
+    /// <summary>A server that answers each path as <see cref="Set"/> says, and 404 elsewhere.</summary>
     public LoopbackServer()
+        : this(null)
     {
-        Prefix = $"http://127.0.0.1:{ConfigScope.FreePort()}/";
+    }
+
+    /// <summary>A server that hands every request to <paramref name="handler"/>.</summary>
+    public LoopbackServer(Func<HttpListenerContext, Task>? handler)
+    {
+        _handler = handler;
+        Port = FreePort();
+        Prefix = $"http://127.0.0.1:{Port}/";
         _listener.Prefixes.Add(Prefix);
         _listener.Start();
         _loop = Task.Run(ServeAsync);
     }
+
+    public int Port { get; }
 
     public string Prefix { get; }
 
@@ -47,6 +62,26 @@ internal sealed class LoopbackServer : IDisposable
 
     /// <summary>Lets every held answer go out.</summary>
     public void OpenGate() => _gate.TrySetResult();
+
+    /// <summary>A loopback port nobody listens on at the moment of asking.</summary>
+    public static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    /// <summary>Answers <paramref name="context"/> with a status and a body, for a handler.</summary>
+    public static async Task Respond(HttpListenerContext context, int status, byte[] body, string contentType = "text/plain; charset=utf-8")
+    {
+        context.Response.StatusCode = status;
+        context.Response.ContentType = contentType;
+        context.Response.ContentLength64 = body.Length;
+        await context.Response.OutputStream.WriteAsync(body);
+        context.Response.Close();
+    }
 
     public void Dispose()
     {
@@ -75,7 +110,18 @@ internal sealed class LoopbackServer : IDisposable
                 return;
             }
 
-            _ = Task.Run(() => AnswerAsync(context));
+            _ = _handler is null ? Task.Run(() => AnswerAsync(context)) : Task.Run(() => HandleAsync(_handler, context));
+        }
+    }
+
+    private static async Task HandleAsync(Func<HttpListenerContext, Task> handler, HttpListenerContext context)
+    {
+        try
+        {
+            await handler(context);
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+        {
         }
     }
 
