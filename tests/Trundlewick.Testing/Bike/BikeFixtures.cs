@@ -7,13 +7,13 @@ using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Bike;
+namespace Trundlewick.Testing.Bike;
 
 /// <summary>
 /// The test track with bike 0 on it, in a fresh headless host, and the run probe holding the chosen controls.
 /// Puts the game's run state back before and after, so one test's crash or level never leaks into the next.
 /// </summary>
-internal sealed class TrackRun : IDisposable
+public sealed class TrackRun : IDisposable
 {
     public TrackRun(HeldControls held = HeldControls.None, int level = 1, int bikeIndex = 0, float frameTime = 1f / 60f)
     {
@@ -79,7 +79,7 @@ internal sealed class TrackRun : IDisposable
 /// everything the bike's set-up looks for: the level manager with 30 levels, the chase camera and the flip
 /// notices. Free bodies let a test read exactly what one physics step did to each of them.
 /// </summary>
-internal sealed class LooseRig : IDisposable
+public sealed class LooseRig : IDisposable
 {
     public const float H = 0.02f;
     public const float WheelRadius = 0.3f;
@@ -291,10 +291,10 @@ internal sealed class LooseRig : IDisposable
 }
 
 /// <summary>What one physics step gave the bike's bodies about Z.</summary>
-internal readonly record struct StepResult(float BodyTorque, float RearTorque, float FrontImpulse);
+public readonly record struct StepResult(float BodyTorque, float RearTorque, float FrontImpulse);
 
 /// <summary>Sets the current level when it wakes, after the level manager has set it from the saved cursor.</summary>
-internal sealed class LevelPin : Behaviour
+public sealed class LevelPin : Behaviour
 {
     public int Level { get; set; } = 1;
 

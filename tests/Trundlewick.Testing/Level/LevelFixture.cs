@@ -11,7 +11,7 @@ using Trundlewick.Services.Ads;
 using Trundlewick.Services.Analytics;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Level;
+namespace Trundlewick.Testing.Level;
 
 /// <summary>
 /// A small gameplay scene at build index 2 (the menu, empty, at 1): the level manager with bare level and bike

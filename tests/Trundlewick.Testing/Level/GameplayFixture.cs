@@ -8,7 +8,7 @@ using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Level;
+namespace Trundlewick.Testing.Level;
 
 /// <summary>The real gameplay scene on a chosen level, in a headless host, with every run-state owner reset.</summary>
 public sealed class GameplayFixture : IDisposable
