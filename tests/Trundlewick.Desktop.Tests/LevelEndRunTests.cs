@@ -8,20 +8,14 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>How runs end, as the executable reports them, and the crash photo written by a window run.</summary>
 public class LevelEndRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
-    private readonly string _picturesDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
+    private readonly string _picturesDir = TempFolder.Create();
 
     public void Dispose()
     {
         foreach (var dir in new[] { _dataDir, _picturesDir })
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            TempFolder.Delete(dir);
         }
     }
 

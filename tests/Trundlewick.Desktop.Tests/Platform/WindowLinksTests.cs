@@ -7,11 +7,11 @@ namespace Trundlewick.Desktop.Tests.Platform;
 /// <summary>The real window's menu pressing FEEDBACK, with a stand-in system opener on the path that notes what it was given.</summary>
 public sealed class WindowLinksTests : IDisposable
 {
-    private readonly string _bin = Path.Combine(Path.GetTempPath(), "trundlewick-tests", "opener-" + Guid.NewGuid().ToString("N"));
+    private readonly string _bin = TempFolder.Create();
 
     public WindowLinksTests() => Directory.CreateDirectory(_bin);
 
-    public void Dispose() => Directory.Delete(_bin, recursive: true);
+    public void Dispose() => TempFolder.Delete(_bin);
 
     [WindowFact]
     public void TheFeedbackButtonHandsTheMailLinkToTheSystemOpenerAsOneArgument()

@@ -32,7 +32,7 @@ internal sealed class WindowRun : IDisposable
     /// <summary>The same with extra environment variables for the child.</summary>
     public static WindowRun Showcase(int frames, string[] script, IReadOnlyDictionary<string, string> environment)
     {
-        var run = new WindowRun(TestHost.NewTempDirectory());
+        var run = new WindowRun(TempFolder.Create());
         var scriptPath = Path.Combine(run.DataDir, "input.txt");
         File.WriteAllLines(scriptPath, script);
         var shotPath = Path.Combine(run.DataDir, "shot.png");
@@ -49,7 +49,7 @@ internal sealed class WindowRun : IDisposable
     /// <summary>Runs the window with <paramref name="args"/> under <paramref name="script"/>, over a data folder of its own, without a screenshot.</summary>
     public static WindowRun Scripted(string[] script, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var run = new WindowRun(TestHost.NewTempDirectory());
+        var run = new WindowRun(TempFolder.Create());
         var scriptPath = Path.Combine(run.DataDir, "input.txt");
         File.WriteAllLines(scriptPath, script);
         run.Start(environment, [.. args, "--data-dir", run.DataDir, "--input-script", scriptPath]);
@@ -81,13 +81,7 @@ internal sealed class WindowRun : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(DataDir);
     }
 }
 

@@ -79,7 +79,7 @@ public sealed class WebRequestTests
     [Fact]
     public void ARequestNeverReadsTheDisk()
     {
-        var folder = TestHost.NewTempDirectory();
+        var folder = TempFolder.Create();
         var file = Path.Combine(folder, "secret.txt");
         File.WriteAllText(file, "not for the network");
         var pipe = LocalFiles.Fifo(folder, "pipe.xml");

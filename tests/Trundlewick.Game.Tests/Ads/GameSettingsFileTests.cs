@@ -7,12 +7,12 @@ namespace Trundlewick.Game.Tests.Ads;
 public sealed class GameSettingsFileTests : IDisposable
 {
     private readonly ConfigScope _scope = new();
-    private readonly string _folder = TestHost.NewTempDirectory();
+    private readonly string _folder = TempFolder.Create();
 
     public void Dispose()
     {
         _scope.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        TempFolder.Delete(_folder);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class GameSettingsFileTests : IDisposable
     public void AFileThatIsNotAPlainFileOfTheFolderReadsAsEmpty(string replacement)
     {
         var path = Path.Combine(_folder, GameSettingsFile.FileName);
-        var outside = Path.Combine(TestHost.NewTempDirectory(), GameSettingsFile.FileName);
+        var outside = Path.Combine(TempFolder.Create(), GameSettingsFile.FileName);
         File.WriteAllText(outside, """{ "GameId": "elsewhere-", "CipherPassPhrase": "not ours" }""");
         switch (replacement)
         {

@@ -10,7 +10,7 @@ public sealed class NetworkHandlerTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     private readonly ConfigScope _scope = new();
-    private readonly string _served = TestHost.NewTempDirectory();
+    private readonly string _served = TempFolder.Create();
     private readonly ConfigServer _server;
     private readonly TestHost _host = new();
     private readonly Receiver _receiver;
@@ -27,7 +27,7 @@ public sealed class NetworkHandlerTests : IDisposable
         _host.Dispose();
         _server.Dispose();
         _scope.Dispose();
-        Directory.Delete(_served, recursive: true);
+        TempFolder.Delete(_served);
     }
 
     [Theory]

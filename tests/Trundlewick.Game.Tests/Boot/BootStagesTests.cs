@@ -77,7 +77,7 @@ public class BootStagesTests
     public void AnAccountAddressThatNamesALocalFileIsNotRead()
     {
         // a configuration that would parse if it were read
-        var file = Path.Combine(Trundlewick.Testing.TestHost.NewTempDirectory(), "account.xml");
+        var file = Path.Combine(Trundlewick.Testing.TempFolder.Create(), "account.xml");
         using var boot = new BootRun(accountAddress: new Uri(file).AbsoluteUri);
         File.WriteAllText(file, boot.Encrypt(BootRun.Config(null, null, null, "com.sib.alpha")));
 

@@ -45,7 +45,7 @@ public sealed class RemoteLimitsTests : IDisposable
     [Fact]
     public void WithLimitsALocalFileIsNotRead()
     {
-        var file = Path.Combine(Trundlewick.Testing.TestHost.NewTempDirectory(), "secret.txt");
+        var file = Path.Combine(Trundlewick.Testing.TempFolder.Create(), "secret.txt");
         File.WriteAllText(file, "not for the network");
 
         foreach (var address in new[] { new Uri(file).AbsoluteUri, file })

@@ -20,7 +20,7 @@ public class ShippedFilesTests
     [MemberData(nameof(Replacements))]
     public void AShippedFileThatIsNotAPlainFileIsRefusedAndTheBootGoesOn(string file, string replacement)
     {
-        var outside = Trundlewick.Testing.TestHost.NewTempDirectory();
+        var outside = Trundlewick.Testing.TempFolder.Create();
         using var boot = new BootRun(prepareStreaming: (run, streaming) =>
         {
             var path = Path.Combine(streaming, file);

@@ -18,7 +18,7 @@ internal sealed class IconFixture : IDisposable
 
     public IconFixture(Action<Scene>? build = null)
     {
-        Served = TestHost.NewTempDirectory();
+        Served = TempFolder.Create();
         Server = new ConfigServer(Served, LoopbackServer.FreePort(), TextWriter.Synchronized(_access));
         Host = new TestHost(build);
         LoadAdIcon.ResetStatics();
@@ -85,6 +85,6 @@ internal sealed class IconFixture : IDisposable
         Server.Dispose();
         _scope.Dispose();
         LoadAdIcon.ResetStatics();
-        Directory.Delete(Served, recursive: true);
+        TempFolder.Delete(Served);
     }
 }

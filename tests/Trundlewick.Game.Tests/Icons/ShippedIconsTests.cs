@@ -11,9 +11,9 @@ namespace Trundlewick.Game.Tests.Icons;
 /// <summary>The three games the shipped configuration promotes, and their drawn icons.</summary>
 public sealed class ShippedIconsTests : IDisposable
 {
-    private readonly string _folder = TestHost.NewTempDirectory();
+    private readonly string _folder = TempFolder.Create();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => TempFolder.Delete(_folder);
 
     [Fact]
     public void TheToolDrawsTheShippedIconsByteForByte()

@@ -29,7 +29,7 @@ public class LevelSelectionTests : IDisposable
     public void TheCursorOpensTheFirstButtonsAndTheRestKeepTheirSceneState(int cursor, int open)
     {
         // the list reads the cursor when it is created, so the cursor is saved first and the list made with its scene
-        var data = TestHost.NewTempDirectory();
+        var data = TempFolder.Create();
         using (new TestHost(dataDirectory: data))
             SavedSettings.SetInt(SaveKeys.level_number, cursor);
         GameObject levels = null!;

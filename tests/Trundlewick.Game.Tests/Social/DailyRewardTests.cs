@@ -60,7 +60,7 @@ public class DailyRewardTests
     [Fact]
     public void TheScheduleSurvivesARestart()
     {
-        var data = TestHost.NewTempDirectory();
+        var data = TempFolder.Create();
         var clock = new ManualClock(Monday);
         using (new TestHost(dataDirectory: data))
             Assert.Equal(0, new DailyRewardCalendar(7, clock).Claim());

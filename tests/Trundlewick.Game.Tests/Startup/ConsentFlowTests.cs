@@ -23,7 +23,7 @@ public class ConsentFlowTests
     [MemberData(nameof(Starts))]
     public void EachStartShowsItsScreenThenTheMenuSixSecondsAfterTheSplash(string start, string firstScreen)
     {
-        var data = TestHost.NewTempDirectory();
+        var data = TempFolder.Create();
         if (start != "first run")
             AgreeOnce(data, withdrawAfter: start.StartsWith("withdrawn", StringComparison.Ordinal));
 
@@ -59,7 +59,7 @@ public class ConsentFlowTests
     [Fact]
     public void TheSplashWaitsInGameTimeSoAStoppedClockHoldsIt()
     {
-        var data = TestHost.NewTempDirectory();
+        var data = TempFolder.Create();
         AgreeOnce(data, withdrawAfter: false);
         using var run = new StartupFixture(data).Start();
         Time.TimeScale = 0f;
@@ -73,7 +73,7 @@ public class ConsentFlowTests
     [Fact]
     public void WithdrawingOnTheSplashSaysSoAndIsKeptForTheNextStart()
     {
-        var data = TestHost.NewTempDirectory();
+        var data = TempFolder.Create();
         AgreeOnce(data, withdrawAfter: false);
         using var run = new StartupFixture(data).Start();
         Assert.Null(GameObject.Find("WithdrawNotice"));

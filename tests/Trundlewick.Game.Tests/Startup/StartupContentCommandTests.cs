@@ -9,9 +9,9 @@ namespace Trundlewick.Game.Tests.Startup;
 /// <summary>The tools command that makes the start-up screens' content.</summary>
 public class StartupContentCommandTests : IDisposable
 {
-    private readonly string _folder = TestHost.NewTempDirectory();
+    private readonly string _folder = TempFolder.Create();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => TempFolder.Delete(_folder);
 
     [Fact]
     public void ItWritesEveryFileUnderTheGameIdAndTheSameBytesEachTime()

@@ -21,7 +21,7 @@ internal sealed class StartupFixture : IDisposable
     public StartupFixture(string? dataDirectory = null, Action<string>? prepareStreaming = null, string? picturesDirectory = null)
     {
         ResetStatics();
-        Root = TestHost.NewTempDirectory();
+        Root = TempFolder.Create();
         DataDirectory = dataDirectory ?? Path.Combine(Root, "data");
         Streaming = Path.Combine(Root, "streaming");
         Directory.CreateDirectory(Streaming);
@@ -104,16 +104,7 @@ internal sealed class StartupFixture : IDisposable
         Log.Written -= OnLog;
         Host.Dispose();
         ResetStatics();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        TempFolder.Delete(Root);
     }
 
     private static void ResetStatics()

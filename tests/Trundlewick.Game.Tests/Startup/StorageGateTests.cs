@@ -20,7 +20,7 @@ public class StorageGateTests
     [MemberData(nameof(Folders))]
     public void TheGateWritesWhereItCanAndLeavesNothingBehind(string kind, bool writable)
     {
-        var root = TestHost.NewTempDirectory();
+        var root = TempFolder.Create();
         File.WriteAllText(Path.Combine(root, "a-file"), "x");
         var folder = kind switch
         {
@@ -31,14 +31,14 @@ public class StorageGateTests
         };
         Assert.Equal(writable, StorageAccess.CanWrite(folder));
         Assert.Equal(["a-file"], Directory.EnumerateFileSystemEntries(root).Select(Path.GetFileName));
-        Directory.Delete(root, recursive: true);
+        TempFolder.Delete(root);
     }
 
     [UnprivilegedUnixFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void AReadOnlyFolderCannotBeWritten()
     {
-        var folder = TestHost.NewTempDirectory();
+        var folder = TempFolder.Create();
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
@@ -53,7 +53,7 @@ public class StorageGateTests
     [Fact]
     public void AnUnwritablePhotoFolderStopsOnThePanelUntilThePlayerGoesOn()
     {
-        var root = TestHost.NewTempDirectory();
+        var root = TempFolder.Create();
         File.WriteAllText(Path.Combine(root, "a-file"), "x");
         var pictures = Path.Combine(root, "a-file", "Pictures");
         using var run = new StartupFixture(picturesDirectory: pictures);

@@ -9,7 +9,7 @@ namespace Trundlewick.Game.Tests.Tools;
 
 public sealed class ConfigServerTests : IDisposable
 {
-    private readonly string _parent = TestHost.NewTempDirectory();
+    private readonly string _parent = TempFolder.Create();
     private readonly string _served;
 
     public ConfigServerTests()
@@ -28,7 +28,7 @@ public sealed class ConfigServerTests : IDisposable
         mkfifo.WaitForExit();
     }
 
-    public void Dispose() => Directory.Delete(_parent, recursive: true);
+    public void Dispose() => TempFolder.Delete(_parent);
 
     [Theory]
     [InlineData("/global.xml", 200, "global text")]
