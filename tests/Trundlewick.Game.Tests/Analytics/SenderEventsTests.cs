@@ -3,7 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Tests.Level;
-using Trundlewick.Game.Tests.Garage;
+using Trundlewick.Game.Tests.Menu;
 using Trundlewick.Services.Analytics;
 
 namespace Trundlewick.Game.Tests.Analytics;

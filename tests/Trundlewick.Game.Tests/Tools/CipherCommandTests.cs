@@ -1,6 +1,6 @@
 using System.Text;
 using Trundlewick.Game.Ads.Config;
-using Trundlewick.Game.Tests.Ads;
+using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Game.Tests.Tools;

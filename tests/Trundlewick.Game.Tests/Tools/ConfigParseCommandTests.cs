@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Trundlewick.Game.Ads.Config;
-using Trundlewick.Game.Tests.Ads;
+using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 

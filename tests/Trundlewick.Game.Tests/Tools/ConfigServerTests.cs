@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Trundlewick.Game.Tests.Ads;
+using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 
