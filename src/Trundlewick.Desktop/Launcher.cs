@@ -119,7 +119,7 @@ internal static class Launcher
                 host.Frame(platform.FrameSeconds(), platform.RealFrameSeconds());
             }
 
-            meter.Report(host, options, platform.FrameTimes.MedianMilliseconds());
+            meter.Report(host, options, platform.FrameTimes);
             if (Unplayable(options) is { } unplayable)
                 return unplayable;
             if (options.Screenshot is not null && !platform.ScreenshotSaved)
@@ -240,12 +240,12 @@ internal static class Launcher
         private readonly long _allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         private readonly int _collectionsBefore = Collections();
 
-        public void Report(GameHost host, CommandLineOptions options, double? medianFrameMs = null)
+        public void Report(GameHost host, CommandLineOptions options, FrameTimes? window = null)
         {
             if (!options.ReportJson)
                 return;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - _allocatedBefore;
-            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore, RunProbe.Facts, medianFrameMs));
+            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore, RunProbe.Facts, window));
         }
 
         private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);

@@ -23,6 +23,9 @@ internal sealed class WindowRun : IDisposable
 
     public string Stderr { get; private set; } = string.Empty;
 
+    /// <summary>What the run printed on stdout (its --report json).</summary>
+    public string Stdout { get; private set; } = string.Empty;
+
     /// <summary>The window's last frame, as saved by the run.</summary>
     public Picture Shot { get; private set; } = null!;
 
@@ -76,7 +79,7 @@ internal sealed class WindowRun : IDisposable
         process.WaitForExit();
         ExitCode = process.ExitCode;
         Stderr = stderr.Result;
-        _ = stdout.Result;
+        Stdout = stdout.Result;
     }
 
     public void Dispose()
