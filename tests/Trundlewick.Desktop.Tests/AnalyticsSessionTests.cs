@@ -115,17 +115,11 @@ public sealed class AnalyticsSessionTests : IDisposable
         "8280 tap Skip",
     ];
 
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dir);
     }
 
     [Fact]

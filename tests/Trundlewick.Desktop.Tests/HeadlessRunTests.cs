@@ -7,17 +7,11 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>The executable run headless, as a user or a script would run it.</summary>
 public class HeadlessRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     [Fact]

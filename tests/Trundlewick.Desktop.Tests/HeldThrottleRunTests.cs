@@ -6,17 +6,11 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>A throttle key held from the start, or through a retry, drives the bike and runs the clock.</summary>
 public class HeldThrottleRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     /// <summary>Script, and the game time the clock must miss: the seconds before the retry, which zeroes it.</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Trundlewick.Desktop.Tests.Window;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Desktop.Tests;
@@ -12,7 +11,7 @@ public sealed class BrokenLevelsCopy : IDisposable
 {
     public BrokenLevelsCopy()
     {
-        Root = TestHost.NewTempDirectory();
+        Root = TempFolder.Create();
         var from = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(Root, Path.GetRelativePath(from, dir)));
@@ -29,13 +28,7 @@ public sealed class BrokenLevelsCopy : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(Root);
     }
 }
 
@@ -59,7 +52,7 @@ public class LevelFileRunTests(BrokenLevelsCopy game) : IClassFixture<BrokenLeve
     {
         if (OperatingSystem.IsWindows())
             return;
-        var run = Run(game.Root, null, ["--headless", "--data-dir", TestHost.NewTempDirectory(), .. args]);
+        var run = Run(game.Root, null, ["--headless", "--data-dir", TempFolder.Create(), .. args]);
         Assert.True(run.ExitCode == exitCode, $"exit {run.ExitCode}, not {exitCode}:\n{run.Stderr}");
         if (says is not null)
             Assert.Contains(says, run.Stderr, StringComparison.Ordinal);
@@ -89,7 +82,7 @@ public class LevelFileRunTests(BrokenLevelsCopy game) : IClassFixture<BrokenLeve
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var file = Path.Combine(TestHost.NewTempDirectory(), "settings.txt");
+        var file = Path.Combine(TempFolder.Create(), "settings.txt");
         File.WriteAllText(file, "not a folder");
         var dataDir = folder switch
         {
@@ -113,10 +106,10 @@ public class LevelFileRunTests(BrokenLevelsCopy game) : IClassFixture<BrokenLeve
     [MemberData(nameof(SoundDevices))]
     public void AWindowRunPrintsOnlyTheReportOnStdout(bool nullSoundDevice)
     {
-        var home = TestHost.NewTempDirectory();
+        var home = TempFolder.Create();
         if (nullSoundDevice)
             File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
-        var run = Run(AppContext.BaseDirectory, new Dictionary<string, string> { ["HOME"] = home }, "--scene", "Empty", "--frames", "5", "--data-dir", TestHost.NewTempDirectory(), "--report", "json");
+        var run = Run(AppContext.BaseDirectory, new Dictionary<string, string> { ["HOME"] = home }, "--scene", "Empty", "--frames", "5", "--data-dir", TempFolder.Create(), "--report", "json");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Stderr}");
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, $"stdout holds more than the report:\n{run.Stdout}");
@@ -126,20 +119,10 @@ public class LevelFileRunTests(BrokenLevelsCopy game) : IClassFixture<BrokenLeve
 
     private static (int ExitCode, string Stdout, string Stderr) Run(string appFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var window = !args.Contains("--headless") && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(window ? "xvfb-run" : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (window)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                start.ArgumentList.Add(a);
-        }
-
-        start.ArgumentList.Add(Path.Combine(appFolder, "trundlewick.dll"));
+        var dll = Path.Combine(appFolder, "trundlewick.dll");
+        var start = args.Contains("--headless")
+            ? new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, ArgumentList = { dll } }
+            : WindowDisplay.Start(dll);
         foreach (var a in args)
             start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())

@@ -15,7 +15,7 @@ public sealed class TestHost : IDisposable
     public TestHost(Action<Scene>? build = null, string? dataDirectory = null, float frameTime = 1f / 60f)
     {
         _ownsDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? NewTempDirectory();
+        DataDirectory = dataDirectory ?? TempFolder.Create();
         Host = new GameHost(new HostOptions
         {
             DataDirectory = DataDirectory,
@@ -36,13 +36,6 @@ public sealed class TestHost : IDisposable
     /// <summary>Every log line written while this host ran.</summary>
     public List<(LogLevel Level, string Message)> Logs { get; } = new();
 
-    public static string NewTempDirectory()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "trundlewick-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Frames(int frames = 1) => Host.RunFrames(frames);
 
@@ -57,15 +50,7 @@ public sealed class TestHost : IDisposable
         Log.Written -= OnLog;
         Host.Dispose();
         if (_ownsDirectory)
-        {
-            try
-            {
-                Directory.Delete(DataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+            TempFolder.Delete(DataDirectory);
     }
 
     private void OnLog(LogLevel level, string message) => Logs.Add((level, message));

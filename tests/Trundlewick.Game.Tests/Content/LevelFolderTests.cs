@@ -14,7 +14,7 @@ public class LevelFolderTests
     /// <summary>A content folder whose fifteen levels read, named "Level 1" …; <paramref name="broken"/> levels hold no JSON.</summary>
     private static string ContentWith(params int[] broken)
     {
-        var content = TestHost.NewTempDirectory();
+        var content = TempFolder.Create();
         var levels = Directory.CreateDirectory(Path.Combine(content, "levels")).FullName;
         for (var n = 1; n <= 15; n++)
             File.WriteAllText(LevelFile.PathOf(levels, n), broken.Contains(n) ? "{ nope" : Course($"Level {n}"));
@@ -24,7 +24,7 @@ public class LevelFolderTests
     [Fact]
     public void OnlyTwoDigitNamesOfALevelAreLevelsAndTheRestAreStrays()
     {
-        var dir = TestHost.NewTempDirectory();
+        var dir = TempFolder.Create();
         foreach (var name in new[] { "level01.json", "level02.json", "level15.json", "level00.json", "level1.json", "level16.json", "level001.json", "levelAB.json", "level02.json.bak" })
             File.WriteAllText(Path.Combine(dir, name), Course("x"));
 
@@ -121,7 +121,7 @@ public class LevelFolderTests
     [Fact]
     public void AFileOverTheCapIsNotRead()
     {
-        var path = Path.Combine(TestHost.NewTempDirectory(), "big.json");
+        var path = Path.Combine(TempFolder.Create(), "big.json");
         File.WriteAllText(path, new string(' ', 5000));
         var refused = Assert.Throws<IOException>(() => RegularFile.ReadText(path, 4096));
         Assert.Contains("larger than", refused.Message, StringComparison.Ordinal);

@@ -1,7 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Scenes;
-using Trundlewick.Game.Tests.Garage;
+using Trundlewick.Game.Tests.Menu;
 
 namespace Trundlewick.Game.Tests.Content;
 
