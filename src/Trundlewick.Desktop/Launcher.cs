@@ -35,7 +35,12 @@ internal static class Launcher
         {
             host = new GameHost(new HostOptions
             {
-                DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = true, FrameTime = frameSeconds, Platform = platform,
+                DataDirectory = dataDirectory,
+                PicturesDirectory = options.PicturesDirectory,
+                Headless = true,
+                FrameTime = frameSeconds,
+                Platform = platform,
+                LogLevel = options.LogLevel ?? LogLevel.Info,
             });
         }
         catch (DataFolderInUseException e)
@@ -81,7 +86,14 @@ internal static class Launcher
         GameHost host;
         try
         {
-            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = false, Platform = platform });
+            host = new GameHost(new HostOptions
+            {
+                DataDirectory = dataDirectory,
+                PicturesDirectory = options.PicturesDirectory,
+                Headless = false,
+                Platform = platform,
+                LogLevel = options.LogLevel ?? LogLevel.Info,
+            });
         }
         catch (DataFolderInUseException e)
         {

@@ -379,7 +379,8 @@ public sealed partial class Motorcycle_Controller
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
         {
-            // the camera's speed effect is decoration; the step goes on without it
+            // the camera's speed effect is decoration; the step goes on without it, but the fault is seen
+            Log.Warning($"bike: the camera's speed effect: {e.Message}");
         }
     }
 }
