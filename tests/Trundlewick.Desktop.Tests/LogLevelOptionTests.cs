@@ -5,7 +5,7 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>--log-level, as a user runs it: the start-up scene writes both info and error lines.</summary>
 public sealed class LogLevelOptionTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 

@@ -4,7 +4,7 @@ namespace Trundlewick.Engine.Tests.Logging;
 
 public sealed class LogLevelTests : IDisposable
 {
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
     private readonly List<LogLevel> _written = [];
     private readonly LogLevel _before = Log.MinimumLevel;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Camera;
 using Trundlewick.Game.Harness;
