@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection.PortableExecutable;
+using GameScenesMarker = Trundlewick.Game.Scenes.GameScenes;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 
 namespace Trundlewick.Benchmarks;
@@ -9,7 +12,7 @@ namespace Trundlewick.Benchmarks;
 /// level 1 twice, so the first ride pays for the JIT as a player's first ride does. <c>first_ride_ratio</c> is the
 /// median over the samples of the first ride's mean frame cost over the second's; <c>level_load_ms</c> the median
 /// first load; <c>headless_level_speed</c> game seconds over wall seconds for the whole first process, its
-/// start-up included.
+/// start-up included; <c>first_ride_precompiled</c> says whether these were precompiled code or the JIT's.
 /// </summary>
 public sealed class FirstRideQuickSuite : QuickSuite
 {
@@ -31,6 +34,7 @@ public sealed class FirstRideQuickSuite : QuickSuite
             longest[i] = first.LongestFrameSeconds * 1000;
         }
 
+        yield return ("first_ride_precompiled", Precompiled() ? "yes" : "no");
         yield return ("first_ride_ratio", Format(Median(ratios), 3));
         yield return ("level_load_ms", Format(Median(loads)));
         yield return ("first_ride_longest_frame_ms", Format(Median(longest)));
@@ -55,6 +59,14 @@ public sealed class FirstRideQuickSuite : QuickSuite
         }
 
         return 0;
+    }
+
+    /// <summary>Whether the game's code here was precompiled (a ReadyToRun publish) or is left to the JIT (a build).</summary>
+    private static bool Precompiled()
+    {
+        using var file = File.OpenRead(typeof(GameScenesMarker).Assembly.Location);
+        using var pe = new PEReader(file);
+        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
     }
 
     private static (RideFigures First, RideFigures Warm, double ProcessSeconds) RunChild()

@@ -29,7 +29,9 @@ public sealed class FrameLoopQuickSuite : QuickSuite
             for (var i = 0; i < Frames; i++)
                 host.Frame(1f / 60f);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            var median = MedianMicroseconds(Frames, () => host.Frame(1f / 60f));
+            var median = Settled("the bare frame loop", 2000, 1, frame => frame[0] = MedianMicroseconds(1, () => host.Frame(1f / 60f)))[0];
+            if (host.PhysicsSteps == 0 || host.Frames < Frames)
+                throw new BenchFailure($"the frame loop ran {host.Frames} frames and {host.PhysicsSteps} steps");
 
             yield return ("frame_alloc_bytes", Format((double)allocated / Frames, 0));
             yield return ("frame_cost_us_1000_behaviours", Format(median));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
@@ -23,7 +24,35 @@ public static class LevelRide
     private const float Frame = 1f / 60f;
     private const int MaxFrames = 60 * 120;
 
-    private static float BikeX() => Motorcycle_Controller.instance is { body: { } body } ? body.Transform.Position.X : float.NaN;
+    /// <summary>Frames from the load to a rider well under way (the start delay, the pull away).</summary>
+    private const int LeadIn = 240;
+
+    /// <summary>A new host on level 1 (a finish moves the level cursor on), ridden until the rider is under way.</summary>
+    public static GameHost Start(GameHost? old, string dir, ref int rides)
+    {
+        if (++rides > 200)
+            throw new BenchFailure("the built-in rider did not stay on level 1 long enough to measure");
+        Autopilot.Detach();
+        old?.Dispose();
+        var host = new GameHost(new HostOptions { DataDirectory = dir, LogToStderr = false, LogToFile = false });
+        GameScenes.RegisterAll(host.Scenes);
+        Autopilot.Attach(host, quitWhenDone: false);
+        SavedSettings.SetInt(SaveKeys.level_number, 1);
+        host.LoadScene(GameplayScene.BuildIndex);
+        var from = float.NaN;
+        for (var i = 0; i < LeadIn; i++)
+        {
+            host.Frame(Frame);
+            if (i == 0)
+                from = BikeX();
+        }
+
+        if (Autopilot.Outcome != AutopilotOutcome.Riding || !(BikeX() - from > 5f))
+            throw new BenchFailure($"the built-in rider is not riding level 1 (ride {rides}: {Autopilot.Outcome}, {BikeX() - from:F1} m from the start)");
+        return host;
+    }
+
+    public static float BikeX() => Motorcycle_Controller.instance is { body: { } body } ? body.Transform.Position.X : float.NaN;
 
     public static RideFigures Ride(int level = 1)
     {

@@ -1,153 +1,111 @@
-using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes;
 
 namespace Trundlewick.Benchmarks;
 
 /// <summary>
-/// One bike-sized rig (7 bodies, 6 joints) rolling along a track of 300 static boxes: the step time of our physics
-/// layer, its ratio to the bare solver stepping copies of the same bodies, shapes and joints, and the bytes one
-/// steady step allocates.
+/// The physics step of the real ride: level 1 ridden by the built-in rider, our layer's step time as the host
+/// measures it inside the ridden frames, and beside it the bare solver stepping copies of the same bodies, shapes,
+/// joints and velocities taken at the start of each block; their ratio is what our layer adds. The bytes one step
+/// allocates are counted on the world as the ride leaves it.
 /// </summary>
 public sealed class PhysicsQuickSuite : QuickSuite
 {
-    private const float H = 0.02f;
+    private const float Frame = 1f / 60f;
     private const int BlockSteps = 25;
-    private const int Blocks = 60;
+    private const int Blocks = 20;
 
     public override IEnumerable<(string Name, string Value)> Measure()
     {
         var dir = Path.Combine(Path.GetTempPath(), "trundlewick-bench", Guid.NewGuid().ToString("N"));
-        double ours;
-        double raw;
+        double[] figures;
         double allocated;
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir, LogToFile = false, LogToStderr = false }))
-        {
-            host.Scenes.Register("Track", _ => BuildScene());
-            host.LoadScene("Track");
-            var physics = host.Physics;
-            for (var i = 0; i < 300; i++)
-                physics.Step(H);
-
-            using var baseline = physics.CreateRawBaseline();
-            for (var i = 0; i < 300; i++)
-            {
-                physics.Step(H);
-                baseline.Step(H);
-            }
-
-            var oursTimes = new double[Blocks];
-            var rawTimes = new double[Blocks];
-            for (var b = 0; b < Blocks; b++)
-            {
-                oursTimes[b] = MedianMicroseconds(1, () =>
-                {
-                    for (var i = 0; i < BlockSteps; i++)
-                        physics.Step(H);
-                }) / BlockSteps;
-                rawTimes[b] = MedianMicroseconds(1, () =>
-                {
-                    for (var i = 0; i < BlockSteps; i++)
-                        baseline.Step(H);
-                }) / BlockSteps;
-            }
-
-            Array.Sort(oursTimes);
-            Array.Sort(rawTimes);
-            ours = oursTimes[Blocks / 2];
-            raw = rawTimes[Blocks / 2];
-
-            const int allocSteps = 1000;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < allocSteps; i++)
-                physics.Step(H);
-            allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)allocSteps;
-        }
-
+        GameHost host = null!;
         try
         {
-            Directory.Delete(dir, recursive: true);
+            try
+            {
+                var ridden = 0f;
+                var ourContacts = 0L;
+                var bareContacts = 0L;
+                var rides = 0;
+                var taken = 0;
+                host = LevelRide.Start(host, dir, ref rides);
+                figures = Settled("the physics step", Blocks, 2, block =>
+                {
+                    // every run of blocks rides the same stretch of the level from its start, so runs differ by the
+                    // code's warmth and the machine, not by the part of the course they saw
+                    if (++taken % Blocks == 1 && taken > 1 || Autopilot.Outcome != AutopilotOutcome.Riding)
+                        host = LevelRide.Start(host, dir, ref rides);
+                    var from = LevelRide.BikeX();
+                    using var bare = BareSolverBaseline.Copy(host.Physics);
+                    if (bare.BodyCount != host.Physics.BodyCount + host.Physics.StaticColliderCount)
+                        throw new BenchFailure($"the bare copy holds {bare.BodyCount} bodies, the world {host.Physics.BodyCount} and {host.Physics.StaticColliderCount} statics");
+
+                    var steps = 0;
+                    var seconds = 0.0;
+                    while (steps < BlockSteps)
+                    {
+                        host.Frame(Frame);
+                        steps += host.LastFramePhysicsSteps;
+                        seconds += host.LastFramePhysicsSeconds;
+                        ourContacts += OurContacts(host.Physics);
+                    }
+
+                    var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                    for (var i = 0; i < steps; i++)
+                        bare.Step(Time.FixedDeltaTime);
+                    var bareSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+                    bareContacts += bare.ContactCount;
+                    ridden += Math.Max(0f, LevelRide.BikeX() - from);
+                    block[0] = seconds * 1e6 / steps;
+                    block[1] = bareSeconds * 1e6 / steps;
+                });
+
+                // the figures are of a bike riding on the ground, or they are of nothing
+                if (ridden < 50f)
+                    throw new BenchFailure($"the bike rode {ridden:F0} m while the physics was measured");
+                if (ourContacts == 0 || bareContacts == 0)
+                    throw new BenchFailure($"no contacts while measuring (ours {ourContacts}, the bare solver's {bareContacts})");
+
+                const int allocSteps = 500;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < allocSteps; i++)
+                    host.Physics.Step(Time.FixedDeltaTime);
+                allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)allocSteps;
+            }
+            finally
+            {
+                Autopilot.Detach();
+                host?.Dispose();
+            }
         }
-        catch (IOException)
+        finally
         {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
 
-        yield return ("physics_step_us", Format(ours));
-        yield return ("physics_raw_step_us", Format(raw));
-        yield return ("physics_overhead_ratio", Format(ours / raw, 3));
+        yield return ("physics_step_us", Format(figures[0]));
+        yield return ("physics_raw_step_us", Format(figures[1]));
+        yield return ("physics_overhead_ratio", Format(figures[0] / figures[1], 3));
         yield return ("physics_step_alloc_bytes", Format(allocated, 1));
     }
 
-    private static void BuildScene()
+    private static int OurContacts(PhysicsWorld world)
     {
-        Engine.Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, true);
-        Engine.Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Motorcycle, true);
-
-        var track = new GameObject("Track");
-        for (var i = 0; i < 300; i++)
-        {
-            var piece = new GameObject("Piece" + i);
-            piece.Transform.SetParent(track.Transform);
-            piece.Transform.LocalPosition = new Vector3(i * 2f, -0.5f + (0.05f * MathF.Sin(i * 0.7f)), 0f);
-            piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.02f * MathF.Sin(i * 0.3f));
-            piece.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
-        }
-
-        const RigidbodyConstraints plane = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
-        var bike = new GameObject("Bike");
-        var frame = Part(bike, "Body", new Vector3(4f, 1.1f, 0f), 2f, Layers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 0.3f, 0.3f));
-        var frontFork = Part(bike, "FrontFork", new Vector3(4.6f, 0.75f, 0f), 0.5f, Layers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.5f, 0.1f));
-        var rearFork = Part(bike, "RearFork", new Vector3(3.4f, 0.75f, 0f), 0.5f, Layers.Motorcycle, go => go.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.5f, 0.1f));
-        var frontWheel = Part(bike, "FrontWheel", new Vector3(4.6f, 0.4f, 0f), 0.5f, Layers.Motorcycle, Wheel);
-        var rearWheel = Part(bike, "RearWheel", new Vector3(3.4f, 0.4f, 0f), 0.5f, Layers.Motorcycle, Wheel);
-        foreach (var rb in new[] { frame, frontFork, rearFork, frontWheel, rearWheel })
-            rb.Constraints = plane;
-        frontWheel.MaxAngularVelocity = rearWheel.MaxAngularVelocity = 88f;
-
-        var pelvis = Part(bike, "Pelvis", new Vector3(3.9f, 1.5f, 0f), 1f, Layers.Ragdoll, Capsule);
-        var torso = Part(bike, "Torso", new Vector3(4.0f, 2.1f, 0f), 1f, Layers.Ragdoll, Capsule);
-
-        Hinge(frontWheel, frontFork, Vector3.Zero);
-        Hinge(rearWheel, rearFork, Vector3.Zero);
-        Hinge(frontFork, frame, new Vector3(0f, 0.25f, 0f));
-        Hinge(rearFork, frame, new Vector3(0f, 0.25f, 0f));
-        Hinge(torso, pelvis, new Vector3(0f, -0.3f, 0f));
-        var hips = pelvis.GameObject.AddComponent<ConfigurableJoint>();
-        hips.ConnectedBody = frame;
-
-        frame.Velocity = new Vector3(3f, 0f, 0f);
-    }
-
-    private static Rigidbody Part(GameObject bike, string name, Vector3 position, float mass, int layer, Action<GameObject> shape)
-    {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.SetParent(bike.Transform);
-        go.Transform.Position = position;
-        shape(go);
-        var rb = go.AddComponent<Rigidbody>();
-        rb.Mass = mass;
-        return rb;
-    }
-
-    private static void Wheel(GameObject go)
-    {
-        var c = go.AddComponent<CylinderCollider>();
-        c.Radius = 0.35f;
-        c.Height = 0.15f;
-        c.Direction = 2;
-    }
-
-    private static void Capsule(GameObject go)
-    {
-        var c = go.AddComponent<CapsuleCollider>();
-        c.Radius = 0.15f;
-        c.Height = 0.6f;
-    }
-
-    private static void Hinge(Rigidbody body, Rigidbody connected, Vector3 anchor)
-    {
-        var joint = body.GameObject.AddComponent<HingeJoint>();
-        joint.ConnectedBody = connected;
-        joint.Anchor = anchor;
-        joint.Axis = Vector3.UnitZ;
+        var count = 0;
+        foreach (var entry in world.Bodies)
+            count += entry.Body.Contacts.Count;
+        return count;
     }
 }

@@ -1,7 +1,6 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
-using Trundlewick.Game.Menu.State;
-using Trundlewick.Game.Scenes;
 
 namespace Trundlewick.Benchmarks;
 
@@ -12,40 +11,39 @@ namespace Trundlewick.Benchmarks;
 public sealed class RideQuickSuite : QuickSuite
 {
     private const float Frame = 1f / 60f;
-    private const int WarmFrames = 300;
     private const int CountedFrames = 900;
+    private const int SampleFrames = 300;
 
     public override IEnumerable<(string Name, string Value)> Measure()
     {
         var dir = Path.Combine(Path.GetTempPath(), "trundlewick-bench", Guid.NewGuid().ToString("N"));
+        double allocatedPerFrame;
+        double median;
+        GameHost? host = null;
         try
         {
-            double allocatedPerFrame;
-            double median;
-            using (var host = new GameHost(new HostOptions { DataDirectory = dir, LogToStderr = false, LogToFile = false }))
+            var rides = 0;
+            host = LevelRide.Start(null, dir, ref rides);
+            var from = LevelRide.BikeX();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < CountedFrames && Autopilot.Outcome == AutopilotOutcome.Riding; i++)
+                host.Frame(Frame);
+            allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / CountedFrames;
+            if (!(LevelRide.BikeX() - from > 50f))
+                throw new BenchFailure($"the bike rode {LevelRide.BikeX() - from:F0} m in {CountedFrames} frames");
+
+            median = Settled("the ridden frame", SampleFrames, 1, frame =>
             {
-                GameScenes.RegisterAll(host.Scenes);
-                Autopilot.Attach(host, quitWhenDone: false);
-                SavedSettings.SetInt(SaveKeys.level_number, 1);
-                host.LoadScene(GameplayScene.BuildIndex);
-
-                // the start: scene building, the JIT, the first contacts
-                for (var i = 0; i < WarmFrames; i++)
-                    host.Frame(Frame);
-
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < CountedFrames; i++)
-                    host.Frame(Frame);
-                allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / CountedFrames;
-                median = MedianMicroseconds(300, () => host.Frame(Frame));
-                Autopilot.Detach();
-            }
-
-            yield return ("ride_frame_alloc_bytes", Format(allocatedPerFrame, 1));
-            yield return ("ride_frame_cost_us", Format(median));
+                if (Autopilot.Outcome != AutopilotOutcome.Riding)
+                    host = LevelRide.Start(host, dir, ref rides);
+                host.Frame(Frame);
+                frame[0] = host.LastFrameSeconds * 1e6;
+            })[0];
         }
         finally
         {
+            Autopilot.Detach();
+            host?.Dispose();
             try
             {
                 Directory.Delete(dir, recursive: true);
@@ -54,5 +52,8 @@ public sealed class RideQuickSuite : QuickSuite
             {
             }
         }
+
+        yield return ("ride_frame_alloc_bytes", Format(allocatedPerFrame, 1));
+        yield return ("ride_frame_cost_us", Format(median));
     }
 }

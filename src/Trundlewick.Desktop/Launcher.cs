@@ -2,10 +2,12 @@ using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Desktop;
 
@@ -33,7 +35,12 @@ internal static class Launcher
         {
             host = new GameHost(new HostOptions
             {
-                DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = true, FrameTime = frameSeconds, Platform = platform,
+                DataDirectory = dataDirectory,
+                PicturesDirectory = options.PicturesDirectory,
+                Headless = true,
+                FrameTime = frameSeconds,
+                Platform = platform,
+                LogLevel = options.LogLevel ?? LogLevel.Info,
             });
         }
         catch (DataFolderInUseException e)
@@ -79,7 +86,14 @@ internal static class Launcher
         GameHost host;
         try
         {
-            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = false, Platform = platform });
+            host = new GameHost(new HostOptions
+            {
+                DataDirectory = dataDirectory,
+                PicturesDirectory = options.PicturesDirectory,
+                Headless = false,
+                Platform = platform,
+                LogLevel = options.LogLevel ?? LogLevel.Info,
+            });
         }
         catch (DataFolderInUseException e)
         {
@@ -119,7 +133,7 @@ internal static class Launcher
                 host.Frame(platform.FrameSeconds(), platform.RealFrameSeconds());
             }
 
-            meter.Report(host, options, platform.FrameTimes.MedianMilliseconds());
+            meter.Report(host, options, platform.FrameTimes);
             if (Unplayable(options) is { } unplayable)
                 return unplayable;
             if (options.Screenshot is not null && !platform.ScreenshotSaved)
@@ -240,12 +254,12 @@ internal static class Launcher
         private readonly long _allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         private readonly int _collectionsBefore = Collections();
 
-        public void Report(GameHost host, CommandLineOptions options, double? medianFrameMs = null)
+        public void Report(GameHost host, CommandLineOptions options, FrameTimes? window = null)
         {
             if (!options.ReportJson)
                 return;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - _allocatedBefore;
-            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore, RunProbe.Facts, medianFrameMs));
+            Console.Out.WriteLine(RunReport.Write(host, allocated, Collections() - _collectionsBefore, RunProbe.Facts, window));
         }
 
         private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
@@ -13,10 +14,12 @@ public static class RunReport
 {
     /// <summary>
     /// The run's figures; <paramref name="bike"/> adds how the bike fared (distance and height in metres, the
-    /// final pitch in degrees), written as nulls when the scene had no bike. A window run adds
-    /// <paramref name="medianFrameMs"/>, its median real frame time past the first frames, as frame_ms_median.
+    /// final pitch in degrees), written as nulls when the scene had no bike. A window run adds its
+    /// <paramref name="window"/> figures: frame_ms_median, the median real frame past the first frames, and
+    /// steady_bytes_per_frame, what a frame allocated from 6 s into the run on (null when the run was shorter), and
+    /// window_bytes_per_frame, the part of it the window's input, drawing, UI and sound allocated.
     /// </summary>
-    public static string Write(GameHost host, long allocatedBytes, int collections, BikeRunFacts? bike = null, double? medianFrameMs = null)
+    public static string Write(GameHost host, long allocatedBytes, int collections, BikeRunFacts? bike = null, Window.FrameTimes? window = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
@@ -30,8 +33,8 @@ public static class RunReport
             Figure(json, "wall_seconds", Math.Round(host.WallSeconds, 4));
             json.WriteNumber("allocated_bytes", allocatedBytes);
             json.WriteNumber("gc_collections", collections);
-            if (medianFrameMs is { } frameMs)
-                json.WriteNumber("frame_ms_median", Math.Round(frameMs, 3));
+            if (window is not null)
+                WriteWindow(json, window);
             if (bike is null)
             {
                 json.WriteNull("distance");
@@ -74,6 +77,22 @@ public static class RunReport
             json.WriteNumber(name, value);
         else
             json.WriteNull(name);
+    }
+
+    private static void WriteWindow(Utf8JsonWriter json, Window.FrameTimes window)
+    {
+        if (window.MedianMilliseconds() is { } frameMs)
+            json.WriteNumber("frame_ms_median", Math.Round(frameMs, 3));
+        else
+            json.WriteNull("frame_ms_median");
+        if (window.SteadyBytesPerFrame() is { } bytes)
+            json.WriteNumber("steady_bytes_per_frame", Math.Round(bytes, 1));
+        else
+            json.WriteNull("steady_bytes_per_frame");
+        if (window.WindowBytesPerFrame() is { } own)
+            json.WriteNumber("window_bytes_per_frame", Math.Round(own, 1));
+        else
+            json.WriteNull("window_bytes_per_frame");
     }
 
     /// <summary>How the built-in rider's ride ended: "riding" (the run was cut short), "paid", "crashed" or "gave up".</summary>

@@ -21,17 +21,11 @@ public sealed class AnalyticsJourneyTests : IDisposable
         "4700 tap Pause",
     ];
 
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dir);
     }
 
     [Fact]

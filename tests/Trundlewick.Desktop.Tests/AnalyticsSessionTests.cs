@@ -68,7 +68,7 @@ public sealed class AnalyticsSessionTests : IDisposable
 
     /// <summary>
     /// A first session on a fresh data folder: consent; the three social pages and the share in the menu; level 1
-    /// ridden to the finish with its cash doubler; level 2 paused, restarted, crashed twice and skipped.
+    /// ridden to the finish with its cash doubler; level 2 paused, restarted, crashed once past a checkpoint (the offer turned down) and twice before one, then skipped.
     /// </summary>
     private static readonly string[] FirstSession =
     [
@@ -101,26 +101,25 @@ public sealed class AnalyticsSessionTests : IDisposable
         "5700 keydown LeftArrow",
         "6400 tap CloseInterstitial",
         "6420 tap Close",
+        "6440 keyup LeftArrow",
         "6460 tap Retry",
-        "6500 keyup LeftArrow",
-        "6900 keydown LeftArrow",
-        // the second fall: the native ad stays its 5 s, the offer is turned down again and the skip comes up
-        "7700 tap CloseInterstitial",
-        "7860 tap Close",
-        "7900 tap Skip",
+        // two falls before the first checkpoint: neither has an offer, so each counts, and the second brings the skip
+        "6470 keydown LeftArrow",
+        "6760 keyup LeftArrow",
+        "7150 tap CloseInterstitial",
+        "7200 tap Retry",
+        "7230 keydown LeftArrow",
+        "7520 keyup LeftArrow",
+        "7950 tap CloseInterstitial",
+        // the fail page's native ad stays its 5 s before the skip is taken
+        "8280 tap Skip",
     ];
 
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dir);
     }
 
     [Fact]
@@ -129,7 +128,7 @@ public sealed class AnalyticsSessionTests : IDisposable
         var data = Path.Combine(_dir, "data");
         var script = Path.Combine(_dir, "session.txt");
         File.WriteAllLines(script, FirstSession);
-        var first = HeadlessRunTests.Run("--headless", "--data-dir", data, "--input-script", script, "--autopilot", "--frames", "8400");
+        var first = HeadlessRunTests.Run("--headless", "--data-dir", data, "--input-script", script, "--autopilot", "--frames", "8700");
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
 
         // a later day on the same data folder: the last level, where the fourth checkpoint stands, picked from the

@@ -9,17 +9,11 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>How an autopilot run left to end on its own ends: paid in full, or with a clear report and a failing exit.</summary>
 public class AutopilotRunEndTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     public static TheoryData<int> Levels => new() { 1, 5, 15 };

@@ -7,7 +7,7 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>Two game processes on one data folder: the second is refused; a killed first frees the folder.</summary>
 public class DataFolderLockRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
     private Process? _first;
 
     public void Dispose()
@@ -15,13 +15,7 @@ public class DataFolderLockRunTests : IDisposable
         if (_first is { HasExited: false })
             _first.Kill(entireProcessTree: true);
         _first?.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     [Fact]

@@ -31,17 +31,11 @@ public class FirstRunJourneyTests : IDisposable
         "4760 tap Home",
     ];
 
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     public static TheoryData<int, string, string, int?> Checkpoints => new()

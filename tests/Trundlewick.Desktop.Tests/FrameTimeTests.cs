@@ -6,17 +6,11 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>--frame-time: the headless frame a ride is checked at, from 1/144 to 1/15 s.</summary>
 public class FrameTimeTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     public static TheoryData<string, float> GoodFrameTimes => new()

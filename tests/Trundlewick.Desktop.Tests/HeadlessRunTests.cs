@@ -7,17 +7,11 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>The executable run headless, as a user or a script would run it.</summary>
 public class HeadlessRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     [Fact]
@@ -174,6 +168,9 @@ public class HeadlessRunTests : IDisposable
         { ["--headless", "--bike", "-1"], "not \"-1\"" },
         { ["--headless", "--bike", "two"], "not \"two\"" },
         { ["--headless", "--input-script", "/nonexistent/trundlewick/script.txt"], "cannot read the input script" },
+        { ["--headless", "--log-level", "verbose"], "--log-level knows only debug, info, warning and error, not \"verbose\"" },
+        { ["--headless", "--log-level", "Warning"], "not \"Warning\"" },
+        { ["--headless", "--log-level"], "--log-level needs a value" },
     };
 
     [Theory]

@@ -6,17 +6,11 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>A throttle key held from the start, or through a retry, drives the bike and runs the clock.</summary>
 public class HeldThrottleRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     /// <summary>Script, and the game time the clock must miss: the seconds before the retry, which zeroes it.</summary>
@@ -26,6 +20,9 @@ public class HeldThrottleRunTests : IDisposable
         { "W held from the first frame", "1 keydown W\n", 0f },
         { "held through pause and retry", "1 keydown UpArrow\n60 tap Pause\n90 tap Retry\n", 1f },
         { "retry by its key while held", "1 keydown UpArrow\n60 key P\n90 key R\n", 1f },
+
+        // the pointer held down on the on-screen throttle, as a thumb would be, while the keys pause and retry
+        { "throttle button held through retry", "1 press 1165 605\n60 key P\n90 key R\n", 1f },
     };
 
     [Theory]

@@ -8,20 +8,14 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>How runs end, as the executable reports them, and the crash photo written by a window run.</summary>
 public class LevelEndRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
-    private readonly string _picturesDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
+    private readonly string _picturesDir = TempFolder.Create();
 
     public void Dispose()
     {
         foreach (var dir in new[] { _dataDir, _picturesDir })
         {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            TempFolder.Delete(dir);
         }
     }
 
@@ -127,7 +121,7 @@ public class LevelEndRunTests : IDisposable
 
     private static (int ExitCode, string Stderr) RunWindow(params string[] args)
     {
-        var start = WindowStart() ?? throw new InvalidOperationException("the window cannot open here");
+        var start = WindowDisplay.Start(Path.Combine(AppContext.BaseDirectory, "trundlewick.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -135,51 +129,5 @@ public class LevelEndRunTests : IDisposable
         process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, stderr.Result);
-    }
-
-    /// <summary>How to start the window here: straight on a display, under xvfb-run without one, or not at all.</summary>
-    internal static ProcessStartInfo? WindowStart()
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "trundlewick.dll");
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = "dotnet";
-        }
-        else if (OnPath("xvfb-run") is { } xvfb)
-        {
-            start.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                start.ArgumentList.Add(a);
-        }
-        else
-        {
-            return null;
-        }
-
-        start.ArgumentList.Add(dll);
-        return start;
-    }
-
-    private static string? OnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-
-        return null;
-    }
-}
-
-/// <summary>A test that opens the window; skipped, with the reason, where no display or xvfb-run exists.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (LevelEndRunTests.WindowStart() is null)
-            Skip = "no display and no xvfb-run: the window cannot open here";
     }
 }

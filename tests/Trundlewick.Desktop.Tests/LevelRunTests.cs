@@ -6,17 +6,11 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>The executable started on a level, ridden by the built-in rider.</summary>
 public class LevelRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     [Theory]

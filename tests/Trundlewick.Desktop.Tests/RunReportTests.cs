@@ -69,5 +69,43 @@ public class RunReportTests : IDisposable
         Assert.Equal(["Menu", "Coins"], after.GetProperty("active_panels").EnumerateArray().Select(p => p.GetString()));
     }
 
+    [Fact]
+    public void AClockRunToInfinityIsWrittenAsNullAndTheReportStillWrites()
+    {
+        SavedSettings.SetInt(SaveKeys.level_number, 1);
+        _host.Host.LoadScene(GameplayScene.BuildIndex);
+        _host.Frames(2);
+        GameManager.currentTimer = float.PositiveInfinity;
+
+        var root = Report();
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("clock").ValueKind);
+        Assert.Equal(1, root.GetProperty("level").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, null)]
+    [InlineData(float.NegativeInfinity, null)]
+    [InlineData(float.NaN, null)]
+    [InlineData(1.5f, 1.5)]
+    public void AFigureIsItsNumberOrNullWhenItIsNotFinite(float value, double? written)
+    {
+        foreach (var asDouble in new[] { false, true })
+        {
+            using var buffer = new MemoryStream();
+            using (var json = new System.Text.Json.Utf8JsonWriter(buffer))
+            {
+                json.WriteStartObject();
+                if (asDouble)
+                    RunReport.Figure(json, "x", (double)value);
+                else
+                    RunReport.Figure(json, "x", value);
+                json.WriteEndObject();
+            }
+
+            var x = JsonDocument.Parse(buffer.ToArray()).RootElement.GetProperty("x");
+            Assert.Equal(written, x.ValueKind == JsonValueKind.Null ? null : x.GetDouble());
+        }
+    }
+
     private JsonElement Report() => JsonDocument.Parse(RunReport.Write(_host.Host, 0, 0)).RootElement.Clone();
 }

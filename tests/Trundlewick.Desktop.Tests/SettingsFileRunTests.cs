@@ -7,20 +7,14 @@ namespace Trundlewick.Desktop.Tests;
 /// <summary>The game started on a data folder whose saved settings are odd: it plays on a fresh store or says why it cannot, in one line.</summary>
 public class SettingsFileRunTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
 
     private string DbPath => Path.Combine(_dataDir, "settings.db");
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     public static TheoryData<string, int, string> Cases => new()

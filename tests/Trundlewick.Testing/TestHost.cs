@@ -17,7 +17,7 @@ public sealed class TestHost : IDisposable
     public TestHost(Action<Scene>? build = null, string? dataDirectory = null, float frameTime = 1f / 60f, Func<DateTime>? clock = null, IReadOnlyList<object>? services = null)
     {
         _ownsDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? NewTempDirectory();
+        DataDirectory = dataDirectory ?? TempFolder.Create();
         Host = new GameHost(new HostOptions
         {
             DataDirectory = DataDirectory,
@@ -40,13 +40,6 @@ public sealed class TestHost : IDisposable
     /// <summary>Every log line written while this host ran.</summary>
     public List<(LogLevel Level, string Message)> Logs { get; } = new();
 
-    public static string NewTempDirectory()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "trundlewick-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Frames(int frames = 1) => Host.RunFrames(frames);
 
@@ -61,15 +54,7 @@ public sealed class TestHost : IDisposable
         Log.Written -= OnLog;
         Host.Dispose();
         if (_ownsDirectory)
-        {
-            try
-            {
-                Directory.Delete(DataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+            TempFolder.Delete(DataDirectory);
     }
 
     private void OnLog(LogLevel level, string message) => Logs.Add((level, message));

@@ -68,6 +68,13 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
 
     public void BeginFrame(GameHost host)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ReadDevices(host);
+        FrameTimes.CountOwn(GC.GetAllocatedBytesForCurrentThread() - before, Time.UnscaledElapsed);
+    }
+
+    private void ReadDevices(GameHost host)
+    {
         if (Raylib.WindowShouldClose())
         {
             CloseRequested = true;
@@ -111,11 +118,18 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         else
             _input.Read(dt);
         if (!_firstFrame)
-            FrameTimes.Record(Raylib.GetFrameTime());
+            FrameTimes.Record(Raylib.GetFrameTime(), Time.UnscaledElapsed);
         _firstFrame = false;
     }
 
     public void Render(GameHost host)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Draw(host);
+        FrameTimes.CountOwn(GC.GetAllocatedBytesForCurrentThread() - before, Time.UnscaledElapsed);
+    }
+
+    private void Draw(GameHost host)
     {
         ApplyQuality();
         Raylib.BeginDrawing();

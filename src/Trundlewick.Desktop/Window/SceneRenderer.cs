@@ -24,7 +24,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new(64);
     private readonly List<EngineCamera> _cameras = new(4);
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new(256);
     private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(MeshRenderer Renderer, float Distance)> _nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<EngineCamera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private Shader _lit;
@@ -37,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private uint _shadowDepth;
     private bool _shadowReady;
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
+    private Vector2 _sentUvScale = new(float.NaN);
+    private int _sentUnlit = -1;
 
     private int _locUvScale, _locSunDir, _locSunColor, _locAmbSky, _locAmbEquator, _locAmbGround, _locCamPos;
     private int _locFog, _locFogColor, _locUnlit, _locShadows, _locShadowTexel, _locLightVp;
@@ -88,8 +92,11 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         MeshesDrawn = 0;
         _cameras.Clear();
-        foreach (var c in EngineCamera.AllCameras)
+        // by index: the cameras as a read-only list would hand out an enumerator object every frame
+        var all = RenderRegistry.Cameras;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c.IsActiveAndEnabled && c.TargetTexture is null)
                 _cameras.Add(c);
         }
@@ -249,9 +256,14 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             if (r.Material.Transparent)
                 _transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
             else
-                DrawRenderer(r, opaque: true);
+                _opaque.Add((r, NearestDistanceSquared(eye, r)));
         }
 
+        // nearest first: what a near surface hides is then never shaded, which a renderer in software pays for
+        _opaque.Sort(_nearFirst);
+        foreach (var (r, _) in _opaque)
+            DrawRenderer(r, opaque: true);
+        _opaque.Clear();
         _transparent.Sort(_farFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -271,6 +283,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.Viewport(0, 0, full ? Raylib.GetRenderWidth() : width, full ? Raylib.GetRenderHeight() : height);
     }
 
+    /// <summary>How far the eye is from the nearest point of a renderer's world box (0 inside it), squared.</summary>
+    private static float NearestDistanceSquared(Vector3 eye, MeshRenderer r)
+    {
+        var (min, max) = r.WorldBounds;
+        return Vector3.DistanceSquared(eye, Vector3.Clamp(eye, min, max));
+    }
+
     private static bool InView(MeshRenderer r, in Frustum frustum)
     {
         var (min, max) = r.WorldBounds;
@@ -287,8 +306,20 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? _white : TextureFor(m.Texture);
         var scale = m.Texture is null ? Vector2.One : m.TextureScale;
-        Raylib.SetShaderValue(_lit, _locUvScale, scale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _locUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        // the shader keeps a uniform's value: only a change is sent, which a software driver charges for
+        if (scale != _sentUvScale)
+        {
+            _sentUvScale = scale;
+            Raylib.SetShaderValue(_lit, _locUvScale, scale, ShaderUniformDataType.Vec2);
+        }
+
+        var unlit = m.Unlit ? 1 : 0;
+        if (unlit != _sentUnlit)
+        {
+            _sentUnlit = unlit;
+            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Int);
+        }
+
         Raylib.DrawMesh(MeshFor(r.Mesh!), _material, r.Transform.LocalToWorldMatrix.ToRl());
     }
 

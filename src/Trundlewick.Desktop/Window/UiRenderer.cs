@@ -238,6 +238,17 @@ internal sealed class UiRenderer(SceneRenderer scene, Fonts fonts)
         cache.Wrap = text.Wrap;
         cache.FontId = font.Texture.Id;
         cache.Lines.Clear();
+        // one line that fits, as most labels and the clock are: kept as it is, with nothing split or joined
+        if (text.Content.AsSpan().IndexOfAny('\n', '\r') < 0)
+        {
+            var whole = Raylib.MeasureTextEx(font, text.Content, size, spacing).X;
+            if (!text.Wrap || whole <= maxWidth + 0.5f)
+            {
+                cache.Lines.Add((text.Content, whole));
+                return cache.Lines;
+            }
+        }
+
         foreach (var paragraph in text.Content.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
         {
             if (!text.Wrap)

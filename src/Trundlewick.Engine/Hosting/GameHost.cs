@@ -143,6 +143,11 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public double LongestFrameSinceLoadSeconds { get; private set; }
 
+    /// <summary>Wall-clock seconds the last frame spent in physics steps, and how many it took.</summary>
+    public double LastFramePhysicsSeconds { get; private set; }
+
+    public int LastFramePhysicsSteps { get; private set; }
+
     /// <summary>Frames run since the active scene was built.</summary>
     public long FramesSinceLoad { get; private set; }
 
@@ -193,6 +198,8 @@ public sealed class GameHost : IDisposable
         EventSystem.Process();
 
         var step = Time.FixedDeltaTime;
+        var physicsTicks = 0L;
+        var steps = 0;
         _fixedAccumulator += Time.DeltaTime;
         while (_fixedAccumulator >= step - 1e-6f)
         {
@@ -202,7 +209,10 @@ public sealed class GameHost : IDisposable
             {
                 Time.AdvanceFixed();
                 _world.RunFixedUpdate();
+                var stepStart = Stopwatch.GetTimestamp();
                 Physics.Step(step);
+                physicsTicks += Stopwatch.GetTimestamp() - stepStart;
+                steps++;
                 PhysicsSteps++;
             }
             finally
@@ -211,6 +221,8 @@ public sealed class GameHost : IDisposable
             }
         }
 
+        LastFramePhysicsSeconds = (double)physicsTicks / Stopwatch.Frequency;
+        LastFramePhysicsSteps = steps;
         _world.RunUpdate();
         _world.Scheduler.RunDue(_world);
         _world.RunLateUpdate();

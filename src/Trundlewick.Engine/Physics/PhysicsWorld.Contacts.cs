@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private bool PairAllowed(ColliderEntry a, ColliderEntry b)
+    internal bool PairAllowed(ColliderEntry a, ColliderEntry b)
     {
         if (a.Owner == b.Owner)
             return false;

@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The solver constraints of a joint, from the bodies' current poses (also used for the raw baseline).</summary>
-    private static void CreateConstraints(JWorld world, Joint joint, JRigidBody own, JRigidBody other, out JHingeJoint? hinge, out LinearServo? servo)
+    internal static void CreateConstraints(JWorld world, Joint joint, JRigidBody own, JRigidBody other, out JHingeJoint? hinge, out LinearServo? servo)
     {
         hinge = null;
         servo = null;

@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Builds the collider's solver shapes, placed relative to its owner body (see <see cref="LocalPose"/>).</summary>
-    private void BuildShapes(ColliderEntry entry, List<RigidBodyShape> into, bool plain)
+    internal void BuildShapes(ColliderEntry entry, List<RigidBodyShape> into, bool plain)
     {
         var collider = entry.Collider;
         var scale = Vector3.Abs(collider.Transform.LossyScale);

@@ -70,6 +70,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Static colliders in the world now.</summary>
     public int StaticColliderCount => _statics.Count;
 
+    /// <summary>The bodies, the static colliders' bodies and the joints as the solver holds them, for tools that copy the world.</summary>
+    internal IReadOnlyList<BodyEntry> Bodies => _bodies;
+
+    internal IReadOnlyList<BodyEntry> Statics => _statics;
+
+    internal IReadOnlyList<JointEntry> Joints => _joints;
+
     internal static PhysicsWorld? Current => EngineWorld.CurrentOrNull?.Host.Physics;
 
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds and delivers contact callbacks.</summary>

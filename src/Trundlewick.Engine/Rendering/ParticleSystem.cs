@@ -30,7 +30,9 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private Particle[] _particles = new Particle[64];
+    // sized once, at the most there can be, when the first particle flies: never grown during play
+    private Particle[] _particles = [];
+    private int _maxParticles = 1000;
     private uint _random = 0x9E3779B9u;
     private float _emitDebt;
     private float _playTime;
@@ -79,8 +81,19 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Metres.</summary>
     public float ShapeRadius { get; set; } = 0.1f;
 
-    /// <summary>The most particles alive at once.</summary>
-    public int MaxParticles { get; set; } = 1000;
+    /// <summary>The most particles alive at once (at least 0); a live system drops the youngest that no longer fit.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = Math.Max(0, value);
+            if (_particles.Length == 0 || _particles.Length == _maxParticles)
+                return;
+            ParticleCount = Math.Min(ParticleCount, _maxParticles);
+            Array.Resize(ref _particles, _maxParticles);
+        }
+    }
 
     /// <summary>Seeds the random numbers, for repeatable effects.</summary>
     public uint Seed
@@ -214,8 +227,8 @@ public sealed class ParticleSystem : Behaviour
     {
         if (ParticleCount >= MaxParticles)
             return;
-        if (ParticleCount == _particles.Length)
-            Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        if (_particles.Length != MaxParticles)
+            _particles = new Particle[MaxParticles];
 
         var rotation = Transform.Rotation;
         Vector3 direction;

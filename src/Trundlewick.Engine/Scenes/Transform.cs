@@ -183,6 +183,9 @@ public sealed class Transform : Component
             return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        // siblings draw in their order
+        if (InLayout)
+            UiLayout.Changed();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -243,6 +246,9 @@ public sealed class Transform : Component
 
         Parent = parent;
         Touch();
+        // an object joining a laid-out parent is new to the layout
+        if (parent is { InLayout: true })
+            UiLayout.Changed();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -332,7 +338,15 @@ public sealed class Transform : Component
 
     public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.Position, worldUp);
 
-    private void Touch() => ChangeStamp = ++ChangeCounter;
+    private void Touch()
+    {
+        ChangeStamp = ++ChangeCounter;
+        if (InLayout)
+            UiLayout.Changed();
+    }
+
+    /// <summary>Set once the UI has laid this transform out: its moves then call for a new layout.</summary>
+    internal bool InLayout { get; set; }
 
     internal void DetachFromParentForDestroy()
     {

@@ -22,13 +22,50 @@ public enum CanvasScaleMode
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    private Vector2 _referenceResolution = new(1280f, 720f);
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
+    private float _matchWidthOrHeight = 0.5f;
+    private int _sortingOrder;
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            UiLayout.Changed();
+        }
+    }
 
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public CanvasScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set
+        {
+            _scaleMode = value;
+            UiLayout.Changed();
+        }
+    }
 
-    public int SortingOrder { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = value;
+            UiLayout.Changed();
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            UiLayout.Changed();
+        }
+    }
 
     /// <summary>Pixels per canvas unit in the current window.</summary>
     public float ScaleFactor
@@ -62,22 +99,59 @@ public sealed class Canvas : Behaviour
     {
         Order = UiRegistry.NextOrder++;
         RenderRegistry.Add(UiRegistry.Canvases, this);
+        UiLayout.Changed();
     }
 
-    protected internal override void OnDisable() => UiRegistry.Canvases.Remove(this);
+    protected internal override void OnDisable()
+    {
+        UiRegistry.Canvases.Remove(this);
+        UiLayout.Changed();
+    }
 }
 
 /// <summary>Fades, locks or lets touches through a whole UI subtree.</summary>
 public sealed class CanvasGroup : Component
 {
+    private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+
     /// <summary>Multiplies the alpha of everything below.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            _alpha = value;
+            UiLayout.Changed();
+        }
+    }
 
     /// <summary>When false, no widget below can be used.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            UiLayout.Changed();
+        }
+    }
 
     /// <summary>When false, touches pass through everything below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            _blocksRaycasts = value;
+            UiLayout.Changed();
+        }
+    }
+
+    protected internal override void OnEnable() => UiLayout.Changed();
+
+    protected internal override void OnDisable() => UiLayout.Changed();
 }
 
 internal static class UiRegistry

@@ -18,6 +18,10 @@ public abstract class Graphic : Behaviour
     public Color DrawColor => Color * StateTint;
 
     internal Color StateTint { get; set; } = Color.White;
+
+    protected internal override void OnEnable() => UiLayout.Changed();
+
+    protected internal override void OnDisable() => UiLayout.Changed();
 }
 
 public enum ImageType
@@ -134,17 +138,35 @@ public sealed class Text : Graphic
 /// <summary>One graphic as laid out on the screen this frame.</summary>
 public readonly record struct UiNode(Graphic Graphic, UiRect Rect, float Alpha, float PixelScale, bool BlocksRaycasts, bool Interactable);
 
-/// <summary>Lays out every canvas: each graphic's rectangle in pixels, in drawing order.</summary>
+/// <summary>
+/// Lays out every canvas: each graphic's rectangle in pixels, in drawing order. The layout is kept until something
+/// in it moves, resizes, shows, hides or is reordered, or the window changes size; each of those calls
+/// <see cref="Changed"/>. Colours, fills and texts are read from the graphics as they are drawn, so they need none.
+/// </summary>
 public static class UiLayout
 {
+    private static bool _dirty = true;
+    private static (int Width, int Height) _builtFor;
+
+    /// <summary>How many times the layout was actually built, for checking that it is not built for nothing.</summary>
+    public static long Builds { get; private set; }
+
+    /// <summary>Something in the UI changed: the next <see cref="Build"/> lays it out again.</summary>
+    public static void Changed() => _dirty = true;
+
     private static readonly List<UiNode> Nodes = new(256);
     private static readonly List<Canvas> Sorted = new(8);
     private static readonly Comparison<Canvas> ByOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order);
 
-    /// <summary>Lays everything out now and returns the graphics in drawing order (valid until the next call).</summary>
+    /// <summary>The graphics in drawing order, laid out again only when something changed (valid until the next call).</summary>
     public static IReadOnlyList<UiNode> Build()
     {
+        if (!_dirty && _builtFor == (Screen.Width, Screen.Height))
+            return Nodes;
+        _dirty = false;
+        _builtFor = (Screen.Width, Screen.Height);
+        Builds++;
         Nodes.Clear();
         Sorted.Clear();
         foreach (var c in UiRegistry.Canvases)
@@ -203,6 +225,8 @@ public static class UiLayout
     {
         if (!go.ActiveInHierarchy)
             return;
+        // from now on this object's moves call for a new layout
+        go.Transform.InLayout = true;
         if (go.GetComponent<CanvasGroup>() is { } group)
         {
             alpha *= group.Alpha;
@@ -233,6 +257,8 @@ public static class UiLayout
     {
         Nodes.Clear();
         Sorted.Clear();
+        _dirty = true;
+        Builds = 0;
     }
 
     /// <summary>screen = Offset + Scale × local, per axis.</summary>

@@ -1,16 +1,17 @@
 using Trundlewick.Desktop.Tests.Window;
 using Trundlewick.Game.Menu.Links;
+using Trundlewick.Testing;
 
 namespace Trundlewick.Desktop.Tests.Platform;
 
 /// <summary>The real window's menu pressing FEEDBACK, with a stand-in system opener on the path that notes what it was given.</summary>
 public sealed class WindowLinksTests : IDisposable
 {
-    private readonly string _bin = Path.Combine(Path.GetTempPath(), "trundlewick-tests", "opener-" + Guid.NewGuid().ToString("N"));
+    private readonly string _bin = TempFolder.Create();
 
     public WindowLinksTests() => Directory.CreateDirectory(_bin);
 
-    public void Dispose() => Directory.Delete(_bin, recursive: true);
+    public void Dispose() => TempFolder.Delete(_bin);
 
     [WindowFact]
     public void TheFeedbackButtonHandsTheMailLinkToTheSystemOpenerAsOneArgument()

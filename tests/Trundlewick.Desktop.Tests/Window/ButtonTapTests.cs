@@ -12,7 +12,7 @@ namespace Trundlewick.Desktop.Tests.Window;
 /// </summary>
 public class ButtonTapTests : IDisposable
 {
-    private readonly string _dataDir = TestHost.NewTempDirectory();
+    private readonly string _dataDir = TempFolder.Create();
     private readonly List<string> _logs = new();
 
     public ButtonTapTests() => Log.Written += OnLog;
@@ -21,13 +21,7 @@ public class ButtonTapTests : IDisposable
     {
         Log.Written -= OnLog;
         GameHost.Current?.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dataDir);
     }
 
     /// <summary>How the first button is spoilt, which button the tap clicks, and what the log says when none.</summary>

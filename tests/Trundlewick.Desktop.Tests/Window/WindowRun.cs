@@ -4,26 +4,6 @@ using Trundlewick.Testing;
 
 namespace Trundlewick.Desktop.Tests.Window;
 
-/// <summary>A test that opens the real window; skipped, with the reason, where no display can be had.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (WindowRun.Unavailable is { } reason)
-            Skip = reason;
-    }
-}
-
-/// <summary>A table of window runs; skipped, with the reason, where no display can be had.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (WindowRun.Unavailable is { } reason)
-            Skip = reason;
-    }
-}
-
 /// <summary>
 /// The executable run with its window, on the display there is or on a fresh virtual one from xvfb-run, driven by
 /// an input script and ending with a screenshot of its last frame.
@@ -31,18 +11,20 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 internal sealed class WindowRun : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-    private static readonly Lazy<(string? XvfbRun, string? Reason)> Display = new(FindDisplay);
 
     private WindowRun(string dataDir) => DataDir = dataDir;
 
     /// <summary>Why window runs cannot happen here, or null when they can.</summary>
-    public static string? Unavailable => Display.Value.Reason;
+    public static string? Unavailable => WindowDisplay.Unavailable;
 
     public string DataDir { get; }
 
     public int ExitCode { get; private set; }
 
     public string Stderr { get; private set; } = string.Empty;
+
+    /// <summary>What the run printed on stdout (its --report json).</summary>
+    public string Stdout { get; private set; } = string.Empty;
 
     /// <summary>The window's last frame, as saved by the run.</summary>
     public Picture Shot { get; private set; } = null!;
@@ -53,7 +35,7 @@ internal sealed class WindowRun : IDisposable
     /// <summary>The same with extra environment variables for the child.</summary>
     public static WindowRun Showcase(int frames, string[] script, IReadOnlyDictionary<string, string> environment)
     {
-        var run = new WindowRun(TestHost.NewTempDirectory());
+        var run = new WindowRun(TempFolder.Create());
         var scriptPath = Path.Combine(run.DataDir, "input.txt");
         File.WriteAllLines(scriptPath, script);
         var shotPath = Path.Combine(run.DataDir, "shot.png");
@@ -70,7 +52,7 @@ internal sealed class WindowRun : IDisposable
     /// <summary>Runs the window with <paramref name="args"/> under <paramref name="script"/>, over a data folder of its own, without a screenshot.</summary>
     public static WindowRun Scripted(string[] script, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var run = new WindowRun(TestHost.NewTempDirectory());
+        var run = new WindowRun(TempFolder.Create());
         var scriptPath = Path.Combine(run.DataDir, "input.txt");
         File.WriteAllLines(scriptPath, script);
         run.Start(environment, [.. args, "--data-dir", run.DataDir, "--input-script", scriptPath]);
@@ -79,20 +61,7 @@ internal sealed class WindowRun : IDisposable
 
     private void Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var xvfb = Display.Value.XvfbRun;
-        var start = new ProcessStartInfo(xvfb ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (xvfb is not null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                start.ArgumentList.Add(a);
-        }
-
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "trundlewick.dll"));
+        var start = WindowDisplay.Start(Path.Combine(AppContext.BaseDirectory, "trundlewick.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);
         foreach (var (name, value) in environment)
@@ -110,35 +79,12 @@ internal sealed class WindowRun : IDisposable
         process.WaitForExit();
         ExitCode = process.ExitCode;
         Stderr = stderr.Result;
-        _ = stdout.Result;
-    }
-
-    private static (string?, string?) FindDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return (null, null);
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return (null, null);
-        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, "xvfb-run");
-            if (File.Exists(candidate))
-                return (candidate, null);
-        }
-
-        return (null, "no display to open the window on: DISPLAY is unset and xvfb-run is not installed (.ci/run installs xvfb)");
+        Stdout = stdout.Result;
     }
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(DataDir);
     }
 }
 

@@ -55,4 +55,22 @@ public class SceneLoadTests
         Assert.Equal(1, t.Host.FramesSinceLoad);
         Assert.True(t.Host.LongestFrameSinceLoadSeconds < 0.05, $"{t.Host.LongestFrameSinceLoadSeconds}");
     }
+
+    [Fact]
+    public void AFrameReportsItsOwnPhysicsSteps()
+    {
+        // 0.05 s holds two 0.02 s steps (0.01 s left over), the next 0.01 s completes a third, 0.005 s none
+        using var t = new TestHost(TwoCratesOnAFloor, frameTime: PhysicsScenes.Step);
+        foreach (var (frame, steps) in new[] { (0.05f, 2), (0.01f, 1), (0.005f, 0) })
+        {
+            t.Host.Frame(frame);
+            Assert.Equal(steps, t.Host.LastFramePhysicsSteps);
+            if (steps == 0)
+                Assert.Equal(0, t.Host.LastFramePhysicsSeconds);
+            else
+                Assert.InRange(t.Host.LastFramePhysicsSeconds, 1e-9, t.Host.LastFrameSeconds);
+        }
+
+        Assert.Equal(3, t.Host.Physics.StepCount);
+    }
 }

@@ -8,12 +8,12 @@ public sealed class ContentFileTests : IDisposable
 {
     private const long Cap = 1000;
 
-    private readonly string _outside = TestHost.NewTempDirectory();
+    private readonly string _outside = TempFolder.Create();
     private readonly string _content;
 
     public ContentFileTests()
     {
-        _content = Path.Combine(TestHost.NewTempDirectory(), "streaming");
+        _content = Path.Combine(TempFolder.Create(), "streaming");
         Directory.CreateDirectory(Path.Combine(_content, "icons"));
         File.WriteAllText(Path.Combine(_content, "game-LoadText.txt"), "line one\nline two");
         File.WriteAllText(Path.Combine(_content, "icons", "a.png"), "picture");
@@ -30,8 +30,8 @@ public sealed class ContentFileTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(Path.GetDirectoryName(_content)!, recursive: true);
-        Directory.Delete(_outside, recursive: true);
+        TempFolder.Delete(Path.GetDirectoryName(_content)!);
+        TempFolder.Delete(_outside);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class WebRequestTests
     [Fact]
     public void RoutineResumesInTheFrameAfterTheTransferEnds()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Answer(c, 200, "hello, config"u8.ToArray()));
+        using var server = new LoopbackServer(c => LoopbackServer.Respond(c, 200, "hello, config"u8.ToArray()));
         using var host = new TestHost();
         var fetcher = new GameObject("fetcher").AddComponent<Fetcher>();
 
@@ -34,7 +34,7 @@ public sealed class WebRequestTests
     [InlineData(503, "HTTP/1.1 503 Service Unavailable")]
     public void ErrorStatusIsAnErrorThatKeepsTheBody(int status, string error)
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Answer(c, status, "gone"u8.ToArray()));
+        using var server = new LoopbackServer(c => LoopbackServer.Respond(c, status, "gone"u8.ToArray()));
 
         var request = Fetch(server.Url("missing.xml"));
 
@@ -49,7 +49,7 @@ public sealed class WebRequestTests
     [InlineData("text/plain; charset=iso-8859-1", new byte[] { 0x47, 0x72, 0xFC, 0xDF, 0x65 })]
     public void TextFollowsTheCharacterSetAndDropsTheByteOrderMark(string contentType, byte[] body)
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Answer(c, 200, body, contentType));
+        using var server = new LoopbackServer(c => LoopbackServer.Respond(c, 200, body, contentType));
 
         var request = Fetch(server.Url("text"));
 
@@ -67,7 +67,7 @@ public sealed class WebRequestTests
         {
             method = c.Request.HttpMethod;
             headers = c.Request.Headers.AllKeys.Select(k => k!.ToLowerInvariant()).ToArray();
-            return LoopbackServer.Answer(c, 200, "ok"u8.ToArray());
+            return LoopbackServer.Respond(c, 200, "ok"u8.ToArray());
         });
 
         Fetch(server.Url("a?b=c"));
@@ -79,7 +79,7 @@ public sealed class WebRequestTests
     [Fact]
     public void ARequestNeverReadsTheDisk()
     {
-        var folder = TestHost.NewTempDirectory();
+        var folder = TempFolder.Create();
         var file = Path.Combine(folder, "secret.txt");
         File.WriteAllText(file, "not for the network");
         var pipe = LocalFiles.Fifo(folder, "pipe.xml");
@@ -123,7 +123,7 @@ public sealed class WebRequestTests
         using var server = new LoopbackServer(async c =>
         {
             await Task.Run(() => release.Wait(Patience));
-            await LoopbackServer.Answer(c, 200, "late"u8.ToArray());
+            await LoopbackServer.Respond(c, 200, "late"u8.ToArray());
         });
         var request = WebRequest.Get(server.Url("slow"));
         request.Send();
@@ -143,7 +143,7 @@ public sealed class WebRequestTests
         using var server = new LoopbackServer(async c =>
         {
             await Task.Run(() => release.Wait(Patience));
-            await LoopbackServer.Answer(c, 404, "body"u8.ToArray());
+            await LoopbackServer.Respond(c, 404, "body"u8.ToArray());
         });
         var request = WebRequest.Get(server.Url("slow"));
         var wait = request.Send();

@@ -6,18 +6,12 @@ namespace Trundlewick.Engine.Tests.Storage;
 /// <summary>One holder of a data folder at a time; what a second comer and the next holder after a crash see.</summary>
 public class DataFolderLockTests : IDisposable
 {
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
 
     public void Dispose()
     {
         GameHost.Current?.Dispose();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dir);
     }
 
     [Fact]

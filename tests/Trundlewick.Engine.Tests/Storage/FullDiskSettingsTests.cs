@@ -13,7 +13,7 @@ public class FullDiskSettingsTests : IDisposable
     // far more than the pages the store has, so one value of this size can never fit under the cap
     private static readonly string Big = new('x', 64 * 1024);
 
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
     private readonly List<(LogLevel Level, string Message)> _logs = new();
 
     public FullDiskSettingsTests() => Log.Written += OnLog;
@@ -24,13 +24,7 @@ public class FullDiskSettingsTests : IDisposable
     {
         Log.Written -= OnLog;
         SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dir);
     }
 
     [Fact]

@@ -7,20 +7,14 @@ namespace Trundlewick.Engine.Tests.Storage;
 
 public class SettingsStoreTests : IDisposable
 {
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
 
     private string DbPath => Path.Combine(_dir, SettingsStore.FileName);
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dir);
     }
 
     [Fact]

@@ -10,11 +10,11 @@ public sealed class AnalyticsSinkTests : IDisposable
 {
     private const int LinesEach = 10_000;
 
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
 
     private string FilePath => Path.Combine(_dir, JsonLinesAnalyticsSink.FileName);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempFolder.Delete(_dir);
 
     /// <summary>Every line parses, and each writer's numbers 0 to <see cref="LinesEach"/>-1 are there once, in order.</summary>
     private void AssertEveryLineWhole(params string[] writers)

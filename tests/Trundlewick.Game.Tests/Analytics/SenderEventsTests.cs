@@ -2,8 +2,8 @@ using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
-using Trundlewick.Game.Tests.Finish;
-using Trundlewick.Game.Tests.Garage;
+using Trundlewick.Game.Tests.Level;
+using Trundlewick.Game.Tests.Menu;
 using Trundlewick.Services.Analytics;
 
 namespace Trundlewick.Game.Tests.Analytics;

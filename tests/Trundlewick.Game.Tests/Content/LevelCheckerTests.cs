@@ -164,7 +164,7 @@ public class LevelCheckerTests
     [MemberData(nameof(Unreadable))]
     public void AnUnknownComponentOrFieldIsNamedWithItsPlace(string text, string fault)
     {
-        var path = Path.Combine(Trundlewick.Testing.TestHost.NewTempDirectory(), "small.json");
+        var path = Path.Combine(Trundlewick.Testing.TempFolder.Create(), "small.json");
         File.WriteAllText(path, text);
         Assert.Equal(fault, Assert.Single(LevelChecker.CheckFile(path)).ToString());
     }

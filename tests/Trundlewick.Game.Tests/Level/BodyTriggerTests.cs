@@ -69,7 +69,7 @@ public class BodyTriggerTests
         Assert.Equal(RigidbodyConstraints.None, bike.body.Constraints);
         foreach (var part in pelvis.Transform.Parent!.GameObject.GetComponentsInChildren<Rigidbody>())
             Assert.Equal(RigidbodyConstraints.None, part.Constraints);
-        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll));
+        Assert.False(Physics.GetIgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll));
 
         // nothing holds the rider to the frame any more: a push moves the rider and leaves the bike
         var riderFrom = pelvis.Transform.Position;
@@ -179,12 +179,32 @@ public class BodyTriggerTests
     public void CrashesRouteToTheFailRegimeOfTheirLevel(int level, bool firstRegime) =>
         Assert.Equal(firstRegime, Crash.UsesFirstFailRegime(level));
 
+    // through a real contact: only the second regime (levels 11-19) counts the fail in isFail
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(10, 0)]
+    [InlineData(11, 1)]
+    [InlineData(15, 1)]
+    public void ARealCrashOnALevelTakesThatLevelsFailRegime(int level, int failsCounted)
+    {
+        using var game = new GameplayFixture(level);
+        game.VolumeOnRider("Untagged", "Wall");
+        game.Seconds(0.5f);
+        Assert.True(Motorcycle_Controller.crash);
+        Assert.Equal(failsCounted, GameManager.isFail);
+
+        // no checkpoint was passed: either way a chance is spent and the plain fail page follows
+        Assert.Equal(1, GameManager.ischance);
+        game.Seconds(5.5f);
+        Assert.True(game.Manager.LevelFailedPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void TheRidersHandTouchingTheirOwnBikeIsNoCrash()
     {
         using var game = new GameplayFixture();
         game.Seconds(1f);
-        Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, false);
+        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, false);
         game.Seconds(0.5f);
         Assert.False(Motorcycle_Controller.crash);
         Assert.Equal(1, MainMenu.CurrentLevel);
@@ -197,4 +217,88 @@ public class BodyTriggerTests
     [InlineData(3, false, true, "CONGRATULATIONS, YOU WON! \n YOUR SCORE IS: 3\n\n TAP ON SCREEN TO PLAY FIRST LEVEL")]
     public void TheOlderTriggerOffersTheNextOrTheFirstLevel(int score, bool next, bool touch, string text) =>
         Assert.Equal(text, BodyTrigger2.WinText(score, next, touch));
+
+    // ---- the spinners' cues: which spinning obstacle each one starts or stops ----
+
+    /// <summary>
+    /// A cue over the rider as child 1 of a rig whose child 0 is a spinning obstacle; the cue has two spinners of
+    /// its own as children. All spinners float well above the bike, out of the rider's reach.
+    /// </summary>
+    private static (GameObject Cue, torque RigSpinner, torque First, torque Second) SpinnerRig(GameplayFixture game, string tag)
+    {
+        var rig = new GameObject("SpinnerRig");
+        rig.Transform.Position = game.RiderTriggerPosition;
+        var rigSpinner = Spinner(rig, "Spinner", enabled: true);
+        var cue = game.VolumeOnRider(tag, "Cue");
+        cue.Transform.SetParent(rig.Transform, worldPositionStays: true);
+        return (cue, rigSpinner, Spinner(cue, "First", enabled: false), Spinner(cue, "Second", enabled: false));
+    }
+
+    private static torque Spinner(GameObject parent, string name, bool enabled)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        go.AddComponent<BoxCollider>();
+        var spin = go.AddComponent<torque>();
+        spin.Enabled = enabled;
+        return spin;
+    }
+
+    // the cue's tag; then whether the rig's spinner, the cue's first and its second spinner turn afterwards
+    [Theory]
+    [InlineData("rotater", true, true, true)]
+    [InlineData("rotater2", true, true, false)]
+    [InlineData("rotateroff", false, false, false)]
+    public void SpinnerCuesStartAndStopTheirObstacles(string tag, bool rigSpins, bool firstSpins, bool secondSpins)
+    {
+        using var game = new GameplayFixture();
+        var (cue, rigSpinner, first, second) = SpinnerRig(game, tag);
+        game.Frames(3);
+
+        Assert.Equal(rigSpins, rigSpinner.Enabled);
+        Assert.Equal(firstSpins, first.Enabled);
+        Assert.Equal(secondSpins, second.Enabled);
+        Assert.False(rigSpinner.GetComponent<Rigidbody>()!.IsKinematic, $"{tag}: the stopped spinner is left kinematic");
+        Assert.False(Motorcycle_Controller.crash);
+
+        // a "rotater" cue is spent once it starts its spinners; the others stay live
+        Assert.Equal(tag != "rotater", cue.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void TheCameraCueSwitchesTheRigsCloseViewOnAndOffAsTheRiderPasses()
+    {
+        using var game = new GameplayFixture();
+        var rigAnimation = game.Manager.mainCamera!.GetComponent<Animator>()!;
+        rigAnimation.SetLayerWeight(1, 1f);
+        var cue = game.VolumeOnRider("cam");
+        game.Frames(2);
+        Assert.True(rigAnimation.GetBool("cam"));
+        Assert.Equal(0f, rigAnimation.GetLayerWeight(1));
+
+        cue.Transform.Position += new Vector3(0f, 50f, 0f);
+        game.Frames(2);
+        Assert.False(rigAnimation.GetBool("cam"));
+
+        // the layer comes back only through the scene's own hook
+        Assert.Equal(0f, rigAnimation.GetLayerWeight(1));
+        BodyTrigger.ins!.NormilizeWait();
+        Assert.Equal(1f, rigAnimation.GetLayerWeight(1));
+        Assert.False(Motorcycle_Controller.crash);
+    }
+
+    [Fact]
+    public void ATutorialVolumeWithAnUnknownNameDoesNothing()
+    {
+        using var game = new GameplayFixture();
+        var volume = game.VolumeOnRider("tutorial", "sign");
+        game.Frames(3);
+        Assert.False(game.Manager.isTutorialInProgress);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(volume.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(Motorcycle_Controller.crash);
+    }
 }

@@ -1,13 +1,13 @@
 using System.Text;
 using Trundlewick.Game.Ads.Config;
-using Trundlewick.Game.Tests.Ads;
+using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Game.Tests.Tools;
 
 public sealed class CipherCommandTests : IDisposable
 {
-    private readonly string _folder = TestHost.NewTempDirectory();
+    private readonly string _folder = TempFolder.Create();
     private readonly string _passFile;
 
     public CipherCommandTests()
@@ -16,7 +16,7 @@ public sealed class CipherCommandTests : IDisposable
         File.WriteAllText(_passFile, CipherVectors.PassPhrase + "\n");
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => TempFolder.Delete(_folder);
 
     [Theory]
     [InlineData("<Config>\r\n  <IDs DN=\"Dév\" />\r\n</Config>\n")]

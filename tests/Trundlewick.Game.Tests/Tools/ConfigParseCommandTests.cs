@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Trundlewick.Game.Ads.Config;
-using Trundlewick.Game.Tests.Ads;
+using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 
@@ -13,7 +13,7 @@ public sealed class ConfigParseCommandTests : IDisposable
     private const string Addresses = """DN="Dev" UR="https://cfg.test/g.xml" AUR="https://cfg.test/a.xml" """;
 
     private readonly ConfigScope _scope = new();
-    private readonly string _folder = TestHost.NewTempDirectory();
+    private readonly string _folder = TempFolder.Create();
     private readonly string _passFile;
 
     public ConfigParseCommandTests()
@@ -25,7 +25,7 @@ public sealed class ConfigParseCommandTests : IDisposable
     public void Dispose()
     {
         _scope.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        TempFolder.Delete(_folder);
     }
 
     public static TheoryData<string, string, string, string, string, string, int, string[], string?> Cases() => new()

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Trundlewick.Game.Tests.Ads;
+using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 
@@ -9,7 +9,7 @@ namespace Trundlewick.Game.Tests.Tools;
 
 public sealed class ConfigServerTests : IDisposable
 {
-    private readonly string _parent = TestHost.NewTempDirectory();
+    private readonly string _parent = TempFolder.Create();
     private readonly string _served;
 
     public ConfigServerTests()
@@ -28,7 +28,7 @@ public sealed class ConfigServerTests : IDisposable
         mkfifo.WaitForExit();
     }
 
-    public void Dispose() => Directory.Delete(_parent, recursive: true);
+    public void Dispose() => TempFolder.Delete(_parent);
 
     [Theory]
     [InlineData("/global.xml", 200, "global text")]
@@ -50,7 +50,7 @@ public sealed class ConfigServerTests : IDisposable
     [InlineData("/alias.xml", 200, "global text")]
     public void ServesFilesOfTheFolderOnly(string path, int status, string? body)
     {
-        using var server = new ConfigServer(_served, ConfigScope.FreePort());
+        using var server = new ConfigServer(_served, LoopbackServer.FreePort());
 
         var (code, text) = RawGet(server.Port, path);
 
@@ -65,7 +65,7 @@ public sealed class ConfigServerTests : IDisposable
     {
         var link = Path.Combine(_parent, "served-link");
         Directory.CreateSymbolicLink(link, _served);
-        using var server = new ConfigServer(link, ConfigScope.FreePort());
+        using var server = new ConfigServer(link, LoopbackServer.FreePort());
 
         Assert.Equal((200, "global text"), RawGet(server.Port, "/global.xml"));
         Assert.Equal(404, RawGet(server.Port, "/secret.xml").Code);
@@ -74,7 +74,7 @@ public sealed class ConfigServerTests : IDisposable
     [Fact]
     public void ListensOnLoopbackOnly()
     {
-        using var server = new ConfigServer(_served, ConfigScope.FreePort());
+        using var server = new ConfigServer(_served, LoopbackServer.FreePort());
 
         Assert.Equal("http://127.0.0.1:" + server.Port + "/", server.Prefix);
         var other = Dns.GetHostAddresses(Dns.GetHostName()).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a));
@@ -87,7 +87,7 @@ public sealed class ConfigServerTests : IDisposable
     [Fact]
     public async Task ServeCommandRunsUntilStopped()
     {
-        var port = ConfigScope.FreePort();
+        var port = LoopbackServer.FreePort();
         using var stop = new CancellationTokenSource();
         using var errors = new LineSignal("serving ");
         var command = Task.Run(() => ToolCommands.Run(["config", "serve", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), _served], Stream.Null, Stream.Null, errors, stop.Token));

@@ -50,7 +50,7 @@ public class ContentCheckCommandTests
     [Fact]
     public void EveryFaultOfEveryFileIsPrintedWithItsFileAndPlace()
     {
-        var dir = TestHost.NewTempDirectory();
+        var dir = TempFolder.Create();
         var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
         for (var i = 1; i <= 15; i++)
             File.WriteAllText(Path.Combine(levels, $"level{i:00}.json"), SmallCourse.Json(SmallCourse.Road("Road", -10, 200)));
@@ -70,7 +70,7 @@ public class ContentCheckCommandTests
 
     private static string CopyOfShipped()
     {
-        var dir = TestHost.NewTempDirectory();
+        var dir = TempFolder.Create();
         Directory.CreateDirectory(Path.Combine(dir, "levels"));
         foreach (var file in Directory.GetFiles(Path.Combine(Shipped, "levels")))
             File.Copy(file, Path.Combine(dir, "levels", Path.GetFileName(file)));

@@ -34,7 +34,7 @@ public class LevelsWriteCommandTests
     [Fact]
     public void TheCommandWritesTheFifteenFilesAndRefusesAFolderThatIsNotThere()
     {
-        var folder = TestHost.NewTempDirectory();
+        var folder = TempFolder.Create();
         try
         {
             var run = ToolRun.Of("levels", "write", "--out", folder);
@@ -51,7 +51,7 @@ public class LevelsWriteCommandTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            TempFolder.Delete(folder);
         }
     }
 }

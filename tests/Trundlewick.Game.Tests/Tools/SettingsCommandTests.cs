@@ -6,19 +6,13 @@ namespace Trundlewick.Game.Tests.Tools;
 /// <summary><c>settings list|get|set</c> over a data folder, and how it keeps out of a running game's way.</summary>
 public class SettingsCommandTests : IDisposable
 {
-    private readonly string _dir = TestHost.NewTempDirectory();
+    private readonly string _dir = TempFolder.Create();
 
     public void Dispose()
     {
         GameHost.Current?.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        TempFolder.Delete(_dir);
     }
 
     /// <summary>A value as given, the --type given (or none), and the type and text <c>list</c> shows back.</summary>

@@ -60,10 +60,7 @@ public static class LevelFailedPanelBuilder
         Rewarded(skip, manager, SkipPlacement, LevelReward.Skip);
         skip.GameObject.SetActive(false);
         manager.SkipLevelButton = skip.GameObject;
-        var row = card.AddComponent<CentredRow>();
-        row.items = [home.RectTransform, retry.RectTransform, skip.RectTransform];
-        row.y = -60f;
-        row.Arrange();
+        Row(card, -60f, home, retry, skip);
     }
 
     private static void BuildRevivePage(GameObject panel, GameManager manager)
@@ -94,6 +91,8 @@ public static class LevelFailedPanelBuilder
         countdown.number = number;
         page.AddComponent<animBehaviour>().currentAnimation = 5;
 
+        // two rows, each centred on the card whichever of its buttons the offer shows: revive by video (or the
+        // skip in its place) beside the coins, then the rewarded skip beside "no thanks"
         var wide = new Vector2(270f, 72f);
         var watch = Button(card, "watchVideoButton", "▶ WATCH VIDEO", "V", centre, wide, new Vector2(-150f, -60f), Go, KeyCode.V);
         Rewarded(watch, manager, RevivePlacement, LevelReward.Revive);
@@ -104,7 +103,7 @@ public static class LevelFailedPanelBuilder
         skip.GameObject.SetActive(false);
         manager.skipButton = skip.GameObject;
 
-        PanelButton(card, manager, "usecoins", $"{manager.CoinsToRevive} COINS", "C", centre, wide, new Vector2(150f, -60f), Highlight, KeyCode.C);
+        var coins = PanelButton(card, manager, "usecoins", $"{manager.CoinsToRevive} COINS", "C", centre, wide, new Vector2(150f, -60f), Highlight, KeyCode.C);
 
         var rewardedSkip = PanelButton(card, manager, "Skip", "▶ SKIP THIS LEVEL", "K", centre, new Vector2(300f, 60f), new Vector2(-150f, -150f), Neutral, KeyCode.K);
         Rewarded(rewardedSkip, manager, SkipPlacement, LevelReward.Skip);
@@ -115,8 +114,20 @@ public static class LevelFailedPanelBuilder
         var decline = PanelButton(card, manager, "Close", "NO THANKS", "Esc", centre, new Vector2(220f, 60f), new Vector2(170f, -150f), Neutral, KeyCode.Escape);
         decline.OnClick.AddListener(() => page.GetComponent<animBehaviour>()?.StateEnd());
 
+        Row(card, -60f, watch, skip, coins);
+        Row(card, -150f, rewardedSkip, decline);
+
         page.SetActive(false);
         manager.revivePanal = page;
+    }
+
+    /// <summary>A row of buttons at height <paramref name="y"/> on the card, kept centred as a group.</summary>
+    private static void Row(GameObject card, float y, params Button[] buttons)
+    {
+        var row = card.AddComponent<CentredRow>();
+        row.items = buttons.Select(b => b.RectTransform).ToArray();
+        row.y = y;
+        row.Arrange();
     }
 
     private static void Rewarded(Button button, GameManager manager, int placement, LevelReward reward)
