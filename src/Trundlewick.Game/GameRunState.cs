@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
@@ -10,6 +9,7 @@ using Trundlewick.Game.Bike;
 using Trundlewick.Game.Camera;
 using Trundlewick.Game.Consent;
 using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Level.SetPieces;
 using Trundlewick.Game.Level.Tutorials;

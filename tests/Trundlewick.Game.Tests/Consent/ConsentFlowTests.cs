@@ -125,6 +125,8 @@ public class ConsentFlowTests
     [Fact]
     public void WithoutAnAdFacadeTheSplashLogsAndStillMovesOn()
     {
+        // a facade an earlier test left behind would stand in for the missing one
+        RunState.ResetRunState();
         using var host = new TestHost(_ =>
         {
             var controller = new GameObject("consent").AddComponent<AdsConsentFirstController>();
