@@ -3,7 +3,6 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
-using Trundlewick.Game.Level.Tutorials;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes.Gameplay;
@@ -31,14 +30,7 @@ public sealed class LevelFixture : IDisposable
 
     public LevelFixture(int level = 1, bool rewardedReady = true, float threeStarTime = ThreeStarTime, Vector3? levelStart = null, Action? beforeLoad = null, Func<DateTime>? clock = null)
     {
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
-        Motorcycle_Controller.ResetRunState();
-        Checkpoint.ResetRunState();
-        Checkpoint2.ResetRunState();
-        PellmarkAds.ResetForTests();
-        disableTutorial.is3rdLevelTut = false;
-        hideGameObject.isTutorialTrigger = false;
+        RunState.ResetRunState();
 
         ThreeStar = threeStarTime;
         Start = levelStart ?? Vector3.Zero;
