@@ -688,8 +688,13 @@ public sealed partial class PhysicsWorld : IDisposable
         var owner = entry.Owner;
         if (owner is null)
             return;
-        if (entry.Shapes.Count > 0 && !owner.Removed)
-            owner.Body.RemoveShapes(entry.Shapes, MassInertiaUpdateMode.Preserve);
+        // one at a time: the solver's many-at-once form builds a set of them, and a lesson's or a set piece's
+        // volume switched off mid-ride comes through here
+        if (!owner.Removed)
+        {
+            for (var i = 0; i < entry.Shapes.Count; i++)
+                owner.Body.RemoveShape(entry.Shapes[i], MassInertiaUpdateMode.Preserve);
+        }
         foreach (var shape in entry.Shapes)
             _byShapeId.Remove(shape.ShapeId);
         entry.Shapes.Clear();

@@ -122,9 +122,9 @@ public class RideTests
             Autopilot.Attach(game.Host.Host, quitWhenDone: false);
             game.Host.Host.LoadScene(GameplayScene.BuildIndex);
 
-            // past the start and level 1's lessons, up to a second before the finish: checkpoints, camera volumes,
-            // every piece of track and the HUD's clock are all inside the counted frames
-            var settled = 11 * framesPerSecond;
+            // past the start, up to a second before the finish: the lessons, checkpoints, camera volumes, every
+            // piece of track and the HUD's clock are all inside the counted frames
+            var settled = 5 * framesPerSecond;
             for (var i = 0; i < settled; i++)
                 game.Host.Host.Frame(frameTime);
             var counted = firstRide - settled - framesPerSecond;
