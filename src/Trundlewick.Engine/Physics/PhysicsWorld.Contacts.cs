@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
 
 namespace Trundlewick.Engine;
 
@@ -35,6 +36,18 @@ public sealed partial class PhysicsWorld
             _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, _world.NullBody, _world.NullBody, out taken[i]);
         foreach (var arbiter in taken)
             _world.Remove(arbiter);
+
+        // the solver's own working lists start small and grow the first time a step holds more contacts or
+        // islands than ever before, in the middle of a ride: they get room for a busy step now. The solver does
+        // not offer them, so they are reached by name; a solver without them is left as it is.
+        foreach (var field in typeof(JWorld).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
+        {
+            if (field.GetValue(_world) is not { } list || !list.GetType().IsGenericType)
+                continue;
+            var type = list.GetType().GetGenericTypeDefinition();
+            if (type == typeof(List<>) || type == typeof(HashSet<>) || type == typeof(Dictionary<,>) || type == typeof(Stack<>))
+                list.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(list, [WarmPairs]);
+        }
     }
 
     private enum PairEventKind

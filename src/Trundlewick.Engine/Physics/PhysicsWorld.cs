@@ -586,6 +586,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Friction = PhysicMaterial.Default.DynamicFriction;
         body.Restitution = 0f;
         body.BeginCollide += _onBeginCollide;
+        WarmContactRoom(body, BodyContactRoom);
         ApplyDamping(entry);
         UpdateMass(entry);
         ApplyConstraints(entry);
@@ -620,11 +621,28 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Orientation = ToJ(collider.Transform.Rotation);
         body.MotionType = MotionType.Static;
         body.Friction = PhysicMaterial.Default.DynamicFriction;
+        WarmContactRoom(body, StaticContactRoom);
         entry.SyncedStamp = Transform.ChangeCounter;
         entry.StaticIndex = _statics.Count;
         _statics.Add(entry);
         return entry;
     }
+
+    /// <summary>
+    /// The solver keeps each body's contacts in a set that it grows on the body's first touch and on each new
+    /// most-at-once: mid-ride, whenever the bike meets a new piece of track. The set is sized here, with the body.
+    /// The solver does not offer it, so it is reached by name; a solver without it is left as it is.
+    /// </summary>
+    private static void WarmContactRoom(JRigidBody body, int room) =>
+        (ContactSetField?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(room);
+
+    // contacts at once: a piece of track under both wheels, the frame and the rider; a body on every piece of
+    // track it can touch at once
+    private const int StaticContactRoom = 4;
+    private const int BodyContactRoom = 16;
+
+    private static readonly System.Reflection.FieldInfo? ContactSetField = typeof(JRigidBody).GetField(
+        "InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
 
     private static BodyEntry? ResolveOwner(Collider collider)
     {
@@ -670,8 +688,13 @@ public sealed partial class PhysicsWorld : IDisposable
         var owner = entry.Owner;
         if (owner is null)
             return;
-        if (entry.Shapes.Count > 0 && !owner.Removed)
-            owner.Body.RemoveShapes(entry.Shapes, MassInertiaUpdateMode.Preserve);
+        // one at a time: the solver's many-at-once form builds a set of them, and a lesson's or a set piece's
+        // volume switched off mid-ride comes through here
+        if (!owner.Removed)
+        {
+            for (var i = 0; i < entry.Shapes.Count; i++)
+                owner.Body.RemoveShape(entry.Shapes[i], MassInertiaUpdateMode.Preserve);
+        }
         foreach (var shape in entry.Shapes)
             _byShapeId.Remove(shape.ShapeId);
         entry.Shapes.Clear();

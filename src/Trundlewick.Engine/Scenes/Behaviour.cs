@@ -12,6 +12,12 @@ public abstract class Behaviour : Component
     public void Invoke(string methodName, float delay) =>
         EngineWorld.Current.Scheduler.Invoke(this, methodName, delay, 0f, repeats: false);
 
+    /// <summary>
+    /// Looks up <paramref name="methodName"/> for timed calls now, at load, rather than on its first call: finding
+    /// and binding a method makes garbage, which a first call in the middle of a ride would leave there.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => Scheduler.Prepare(GetType(), methodName);
+
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
         EngineWorld.Current.Scheduler.Invoke(this, methodName, delay, repeatRate, repeats: true);

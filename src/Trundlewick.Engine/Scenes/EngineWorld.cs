@@ -143,8 +143,13 @@ internal sealed class EngineWorld
     {
         if (go.Scene is not { IsLive: true } || _constructionDepth > 0 && !AnyAwake(go))
             return;
-        foreach (var c in go.Components)
+
+        // by index: the list behind the read-only view would box its enumerator on every object shown mid-ride,
+        // and a component added by an Awake here is woken in the same pass
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsDestroyed)
                 Wake(c);
         }
@@ -152,8 +157,10 @@ internal sealed class EngineWorld
 
     public void ObjectDeactivated(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             Disable(c);
             if (c is Behaviour b)
                 Scheduler.StopAll(b);
@@ -162,9 +169,10 @@ internal sealed class EngineWorld
 
     private static bool AnyAwake(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.Awoken)
+            if (components[i].Awoken)
                 return true;
         }
 
@@ -307,10 +315,11 @@ internal sealed class EngineWorld
     {
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--)
             DestroyTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.Components)
-            Disable(c);
-        foreach (var c in go.Components)
-            DestroyComponent(c);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            Disable(components[i]);
+        for (var i = 0; i < components.Count; i++)
+            DestroyComponent(components[i]);
         go.IsDestroyed = true;
         go.IsDestroyPending = true;
     }

@@ -266,6 +266,13 @@ internal sealed class Scheduler
         _routines.Clear();
     }
 
+    /// <summary>Binds <paramref name="name"/> of <paramref name="type"/> ahead of its first timed call.</summary>
+    public static void Prepare(Type type, string name)
+    {
+        if (Resolve(type, name) is null)
+            Log.Error($"cannot call {type.Name}.{name}: no method of that name without parameters");
+    }
+
     private static Action<Behaviour>? Resolve(Type type, string name)
     {
         lock (MethodsGate)

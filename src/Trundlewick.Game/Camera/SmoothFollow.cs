@@ -29,7 +29,14 @@ public sealed class SmoothFollow : Behaviour
     public float rotationDamping = 3f;
     public EngineCamera? childCamera;
 
-    protected override void Awake() => ins = this;
+    protected override void Awake()
+    {
+        ins = this;
+
+        // the camera volumes' zoom steps are timed calls: bound now, not at the first volume of a ride
+        PrepareInvoke(nameof(zooomOutdissss));
+        PrepareInvoke(nameof(zooomdissss));
+    }
 
     protected override void LateUpdate()
     {

@@ -94,7 +94,7 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
     {
         json.WriteEndObject();
         json.WriteNumber("frame", Time.FrameCount);
-        json.WriteNumber("game_seconds", Math.Round(Time.Elapsed, 3));
+        json.WriteNumber("game_seconds", (decimal)Math.Round(Time.Elapsed, 3));
         json.WriteEndObject();
         json.Flush();
         _line.Write("\n"u8);

@@ -1,6 +1,9 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes;
 using Trundlewick.Services.Analytics;
 
 namespace Trundlewick.Game.Tests.Level;
@@ -88,9 +91,12 @@ public class RideTests
         Assert.False(game.Bike.exhaust.IsPlaying);
     }
 
-    [Fact]
-    public void SteadyRidingOnLevelOneAllocatesNextToNothing()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(15)]
+    public void SteadyRidingOnLevelOneAllocatesNothing(int framesPerSecond)
     {
+        var frameTime = 1f / framesPerSecond;
         using var game = new GameplayFixture(1, autopilot: true);
 
         // a player's log keeps no debug lines; the test host's does, and those notes are strings
@@ -98,19 +104,39 @@ public class RideTests
         Log.MinimumLevel = LogLevel.Info;
         try
         {
-            // past the start: scene building, the first contacts, the first calls of every path
-            game.Frames(300);
+            // the menu sends the game-start event before any level: the analytics file and its writer are made there
+            AnalyticsService.GameStart();
 
-            // the host's first event makes its analytics file; a player's file is there from the menu on
-            AnalyticsService.CustomEvent("warm_up");
+            // the first ride makes what a process makes once (a timed call's compiled method, the first line of a
+            // kind); the second ride of the same level is the one a player rides again and again
+            var firstRide = 0;
+            while (!BodyTrigger.finish && !Motorcycle_Controller.crash && firstRide < 60 * framesPerSecond)
+            {
+                game.Host.Host.Frame(frameTime);
+                firstRide++;
+            }
+
+            Assert.True(BodyTrigger.finish, $"the first ride did not finish (crashed: {Motorcycle_Controller.crash})");
+            GameplayFixture.ResetRunState();
+            SavedSettings.SetInt(SaveKeys.level_number, 1);
+            Autopilot.Attach(game.Host.Host, quitWhenDone: false);
+            game.Host.Host.LoadScene(GameplayScene.BuildIndex);
+
+            // past the start, up to a second before the finish: the lessons, checkpoints, camera volumes, every
+            // piece of track and the HUD's clock are all inside the counted frames
+            var settled = 5 * framesPerSecond;
+            for (var i = 0; i < settled; i++)
+                game.Host.Host.Frame(frameTime);
+            var counted = firstRide - settled - framesPerSecond;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Frames(900);
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 900.0;
+            for (var i = 0; i < counted; i++)
+                game.Host.Host.Frame(frameTime);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.False(BodyTrigger.finish || Motorcycle_Controller.crash, "the ride ended inside the counted frames");
-            // what is left: a few checkpoint events written to the analytics file and the physics solver's own
-            // bookkeeping when the bike first touches a piece of track; anything made every frame is far above this
-            Assert.InRange(perFrame, 0.0, 8.0);
+            Assert.True(
+                bytes == 0,
+                $"steady riding at {framesPerSecond} frames a second allocated {bytes} B in {counted} frames ({(double)bytes / counted:0.0} B a frame)");
         }
         finally
         {
