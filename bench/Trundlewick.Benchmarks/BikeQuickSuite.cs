@@ -1,4 +1,5 @@
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 using Trundlewick.Testing.Feel;
 
 namespace Trundlewick.Benchmarks;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection.PortableExecutable;
 using GameScenesMarker = Trundlewick.Game.Scenes.GameScenes;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 
 namespace Trundlewick.Benchmarks;

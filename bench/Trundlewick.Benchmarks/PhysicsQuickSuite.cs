@@ -1,5 +1,6 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Desktop;
@@ -49,10 +51,13 @@ public sealed record CommandLineOptions
     /// <summary>The window draws as fast as it can instead of at the game's frame rate (for measuring frame times).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The lowest level of log line written to stderr and the log file; the host's own (info) when not given.</summary>
+    public LogLevel? LogLevel { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: trundlewick [--headless] [--frame-time S] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--bike B] [--autopilot] [--hold throttle,brake,left,right] [--input-script FILE] [--seconds S | --frames N] [--screenshot FILE] [--uncapped] [--report json]";
+        "usage: trundlewick [--headless] [--frame-time S] [--data-dir DIR] [--pictures-dir DIR] [--scene NAME | --level N] [--bike B] [--autopilot] [--hold throttle,brake,left,right] [--input-script FILE] [--seconds S | --frames N] [--screenshot FILE] [--uncapped] [--report json] [--log-level debug|info|warning|error]";
 
     /// <summary>The bikes there are to ride, numbered from 0.</summary>
     public const int BikeCount = 4;
@@ -99,6 +104,7 @@ public sealed record CommandLineOptions
                 "--input-script" => options with { InputScript = NonEmpty(arg, Value()) },
                 "--bike" => options with { Bike = BikeNumber(arg, Value()) },
                 "--uncapped" => options with { Uncapped = true },
+                "--log-level" => options with { LogLevel = LevelName(arg, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option {arg}"),
             };
@@ -180,6 +186,11 @@ public sealed record CommandLineOptions
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and < BikeCount
             ? n
             : throw new CommandLineException($"{option} wants a bike from 0 to {BikeCount - 1}, not \"{value}\"");
+
+    private static LogLevel LevelName(string option, string value) =>
+        Log.TryParseLevel(value, out var level)
+            ? level
+            : throw new CommandLineException($"{option} knows only debug, info, warning and error, not \"{value}\"");
 
     private static bool ReportFormat(string value) =>
         value == "json" ? true : throw new CommandLineException($"--report knows only \"json\", not \"{value}\"");

@@ -2,10 +2,12 @@ using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Desktop;
 
@@ -33,7 +35,12 @@ internal static class Launcher
         {
             host = new GameHost(new HostOptions
             {
-                DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = true, FrameTime = frameSeconds, Platform = platform,
+                DataDirectory = dataDirectory,
+                PicturesDirectory = options.PicturesDirectory,
+                Headless = true,
+                FrameTime = frameSeconds,
+                Platform = platform,
+                LogLevel = options.LogLevel ?? LogLevel.Info,
             });
         }
         catch (DataFolderInUseException e)
@@ -79,7 +86,14 @@ internal static class Launcher
         GameHost host;
         try
         {
-            host = new GameHost(new HostOptions { DataDirectory = dataDirectory, PicturesDirectory = options.PicturesDirectory, Headless = false, Platform = platform });
+            host = new GameHost(new HostOptions
+            {
+                DataDirectory = dataDirectory,
+                PicturesDirectory = options.PicturesDirectory,
+                Headless = false,
+                Platform = platform,
+                LogLevel = options.LogLevel ?? LogLevel.Info,
+            });
         }
         catch (DataFolderInUseException e)
         {

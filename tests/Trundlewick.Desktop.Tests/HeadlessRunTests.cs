@@ -168,6 +168,9 @@ public class HeadlessRunTests : IDisposable
         { ["--headless", "--bike", "-1"], "not \"-1\"" },
         { ["--headless", "--bike", "two"], "not \"two\"" },
         { ["--headless", "--input-script", "/nonexistent/trundlewick/script.txt"], "cannot read the input script" },
+        { ["--headless", "--log-level", "verbose"], "--log-level knows only debug, info, warning and error, not \"verbose\"" },
+        { ["--headless", "--log-level", "Warning"], "not \"Warning\"" },
+        { ["--headless", "--log-level"], "--log-level needs a value" },
     };
 
     [Theory]

@@ -9,7 +9,6 @@ internal static class EngineStatics
         Application.Reset();
         Input.Reset();
         Physics.Reset();
-        Layers.Reset();
         Screen.Reset();
         RenderSettings.Reset();
         QualitySettings.Reset();

@@ -97,15 +97,30 @@ public static class Log
 
     internal static void ClearListeners() => Written = null;
 
-    private static string Format(LogLevel level, string message)
+    /// <summary>The level named as a log line tags it ("debug", "info", "warning", "error"); false for any other name.</summary>
+    public static bool TryParseLevel(string name, out LogLevel level)
     {
-        var tag = level switch
+        foreach (var candidate in Enum.GetValues<LogLevel>())
         {
-            LogLevel.Debug => "debug",
-            LogLevel.Info => "info",
-            LogLevel.Warning => "warning",
-            _ => "error",
-        };
-        return string.Create(CultureInfo.InvariantCulture, $"[{tag}] {message}");
+            if (string.Equals(Tag(candidate), name, StringComparison.Ordinal))
+            {
+                level = candidate;
+                return true;
+            }
+        }
+
+        level = LogLevel.Info;
+        return false;
     }
+
+    private static string Format(LogLevel level, string message) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{Tag(level)}] {message}");
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
 }

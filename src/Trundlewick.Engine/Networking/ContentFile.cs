@@ -90,7 +90,7 @@ public static class ContentFile
         if (Native.statx(fd, [0], AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, status) != 0)
             throw new IOException($"{shownPath}: its type cannot be read (error {Marshal.GetLastPInvokeError()})");
         var mode = BitConverter.ToUInt16(status, StatxModeOffset);
-        if ((mode & S_IFMT) != S_IFREG)
+        if ((mode & FileTypeMask) != RegularFileType)
             throw new IOException($"{shownPath}: not a regular file, not read");
         var size = BitConverter.ToInt64(status, StatxSizeOffset);
         return ReadCapped(handle, shownPath, size, maxBytes);
@@ -146,8 +146,8 @@ public static class ContentFile
     private const int AT_EMPTY_PATH = 0x1000;
     private const uint STATX_TYPE = 0x1;
     private const uint STATX_SIZE = 0x200;
-    private const int S_IFMT = 0xF000;
-    private const int S_IFREG = 0x8000;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFileType = 0x8000;
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28;
     private const int StatxSizeOffset = 40;

@@ -30,12 +30,12 @@ public static class Crash
         }
         catch (Exception e)
         {
-            Log.Debug($"crash: the rider's joints: {e.Message}");
+            Log.Warning($"crash: the rider's joints: {e.Message}");
         }
 
         try
         {
-            Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, false);
+            Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, false);
             if (bike is not null)
                 FreeBike(bike);
             Motorcycle_Controller.isControllable = false;
@@ -43,7 +43,7 @@ public static class Crash
         }
         catch (Exception e)
         {
-            Log.Debug($"crash: freeing the bike: {e.Message}");
+            Log.Warning($"crash: freeing the bike: {e.Message}");
         }
 
         beforeFailRouting?.Invoke();
@@ -53,7 +53,7 @@ public static class Crash
         }
         catch (Exception e)
         {
-            Log.Debug($"crash: the fail flow: {e.Message}");
+            Log.Warning($"crash: the fail flow: {e.Message}");
         }
     }
 

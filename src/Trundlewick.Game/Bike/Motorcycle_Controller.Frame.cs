@@ -135,7 +135,7 @@ public sealed partial class Motorcycle_Controller
         }
         catch (Exception e)
         {
-            Log.Debug($"bike: the camera's speed effect: {e.Message}");
+            Log.Warning($"bike: the camera's speed effect: {e.Message}");
         }
     }
 

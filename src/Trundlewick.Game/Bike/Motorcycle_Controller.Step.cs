@@ -14,7 +14,7 @@ public sealed partial class Motorcycle_Controller
     /// the wheel's own collider, and would otherwise always report the wheel itself.
     /// </summary>
     internal static readonly int GroundRayMask =
-        Physics.DefaultRaycastLayers & ~(1 << Layers.Motorcycle) & ~(1 << Layers.Ragdoll);
+        Physics.DefaultRaycastLayers & ~(1 << GameLayers.Motorcycle) & ~(1 << GameLayers.Ragdoll);
 
     private static readonly Vector3 Z = Vector3.UnitZ;
 
@@ -183,6 +183,20 @@ public sealed partial class Motorcycle_Controller
         var gwf = groundedWeightFactor;
         var theta = body.Transform.EulerAngles.Z;
 
+        LevelAndWheelie(theta, gwf, h);
+        if (!isControllable)
+            return;
+
+        DriveWheels(h);
+        Steer(gwf, h);
+    }
+
+    /// <summary>
+    /// With no lean held, the bike rights itself in the air and holds a wheelie on the ground: <paramref name="theta"/>
+    /// is its pitch in degrees, <paramref name="gwf"/> the grounded weight factor of this step.
+    /// </summary>
+    private void LevelAndWheelie(float theta, float gwf, float h)
+    {
         // the front wheel is up once its ray finds the road clearly below the wheel: the ray, 1.5 m long, still sees
         // the road under a wheel raised to about 50°, which left a smaller wheelie to the throttle alone
         var frontUp = !_is_front_wheel_on_ground || _frontWheelGap > FrontWheelUpGap;
@@ -208,10 +222,11 @@ public sealed partial class Motorcycle_Controller
                 }
             }
         }
+    }
 
-        if (!isControllable)
-            return;
-
+    /// <summary>Throttle spins both wheels; the brake locks the rear one.</summary>
+    private void DriveWheels(float h)
+    {
         if (accelerate)
         {
             SetSpinFrozen(rearWheel, false);
@@ -222,7 +237,11 @@ public sealed partial class Motorcycle_Controller
 
         SetSpinFrozen(rearWheel, brake);
         SpeedEffectFlags();
+    }
 
+    /// <summary>Lean keys, or the tilt when the bike steers by the accelerometer.</summary>
+    private void Steer(float gwf, float h)
+    {
         if (left)
         {
             body.AddTorque(Z * (Flying ? inAirRotationSpeed * 145f * h : gwf * 150f * GroundLeanGain * _leanShare * h));
@@ -360,7 +379,8 @@ public sealed partial class Motorcycle_Controller
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
         {
-            // the camera's speed effect is decoration; the step goes on without it
+            // the camera's speed effect is decoration; the step goes on without it, but the fault is seen
+            Log.Warning($"bike: the camera's speed effect: {e.Message}");
         }
     }
 }

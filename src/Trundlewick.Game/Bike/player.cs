@@ -28,7 +28,7 @@ public sealed class player : Behaviour
         }
         catch (Exception e)
         {
-            Log.Debug($"rider: {e.Message}");
+            Log.Warning($"rider: {e.Message}");
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class player : Behaviour
         }
         catch (Exception e)
         {
-            Log.Debug($"rider: knocking {other.Name} away: {e.Message}");
+            Log.Warning($"rider: knocking {other.Name} away: {e.Message}");
         }
     }
 }

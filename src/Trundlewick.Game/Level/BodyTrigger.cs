@@ -52,7 +52,7 @@ public sealed class BodyTrigger : Behaviour
         }
         catch (Exception e)
         {
-            Log.Debug($"rider trigger: {e.Message}");
+            Log.Warning($"rider trigger: {e.Message}");
         }
     }
 
@@ -388,7 +388,7 @@ public sealed class BodyTrigger : Behaviour
         }
         catch (Exception e)
         {
-            Log.Debug($"rider trigger: completing: {e.Message}");
+            Log.Warning($"rider trigger: completing: {e.Message}");
         }
     }
 
@@ -423,7 +423,7 @@ public sealed class BodyTrigger : Behaviour
         }
         catch (Exception e)
         {
-            Log.Debug($"rider trigger: {e.Message}");
+            Log.Warning($"rider trigger: {e.Message}");
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Analytics;
@@ -21,101 +22,117 @@ public sealed partial class GameManager
     /// <summary>From this level on "Next" shows the end-of-game promotion page instead of another level.</summary>
     public const int EndOfGameLevel = 34;
 
+    /// <summary>
+    /// What each panel button does, by the exact name it passes; "reward" and "Close" are answered and do nothing,
+    /// so a panel may carry them without a handler of its own.
+    /// </summary>
+    private static readonly FrozenDictionary<string, Action<GameManager>> ButtonHandlers = new Dictionary<string, Action<GameManager>>(StringComparer.Ordinal)
+    {
+        ["Retry"] = static g => g.Retry(),
+        ["upgrade"] = static g => g.Upgrade(),
+        ["Home"] = static g => g.Home(),
+        ["Pause"] = static g => g.PauseLevel(),
+        ["Resume"] = static g => g.ResumeLevel(),
+        ["adButton"] = static g => g.OpenPromotedApp(),
+        ["adClose"] = static g => g.ClosePromotion(),
+        ["Next"] = static g => g.Next(),
+        ["reward"] = static _ => { },
+        ["WatchVideo"] = static g => g.ReviveAfterVideo(),
+        ["control"] = static g => g.SwapControls(),
+        ["usecoins"] = static g => g.ReviveWithCoins(),
+        ["SaveSnap"] = static g => g.KeepSnapshot(),
+        ["Allow"] = static g => g.AllowSnapshot(),
+        ["Deny"] = static g => g.DenySnapshot(),
+        ["CloseSnap"] = static g => g.CloseSnapshot(0.1f),
+        ["Skip"] = static g => g.skipAd = true,
+        ["Close"] = static _ => { },
+        ["CashDoubler"] = static g => g.DoubleCash(),
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
     /// <summary>Every panel button passes its own name here; names are exact, and an unknown one does nothing.</summary>
     public void Buttonsargs(string btnName)
     {
-        switch (btnName)
-        {
-            case "Retry":
-                Retry();
-                break;
-            case "upgrade":
-                upgrade = true;
-                Buttonsargs("Home");
-                break;
-            case "Home":
-                Home();
-                break;
-            case "Pause":
-                PauseLevel();
-                break;
-            case "Resume":
-                ResumeLevel();
-                break;
-            case "adButton":
-                Swallowed(btnName, () =>
-                {
-                    Application.OpenUrl(promotedAppUrl);
-                    loading?.SetActive(true);
-                    staticAdComp?.SetActive(false);
-                    SceneManager.LoadScene(LevelBuildIndex - 1);
-                });
-                break;
-            case "adClose":
-                Swallowed(btnName, () =>
-                {
-                    staticAdComp?.SetActive(false);
-                    loading?.SetActive(true);
-                    SceneManager.LoadScene(LevelBuildIndex - 1);
-                });
-                break;
-            case "Next":
-                Next();
-                break;
-            case "reward":
-                break;
-            case "WatchVideo":
-                loading?.SetActive(true);
-                isRespawn = true;
-                disableTutorial.is3rdLevelTut = true;
-                ReloadLevel();
-                break;
-            case "control":
-                SavedSettings.SetInt(SaveKeys.control, SavedSettings.GetInt(SaveKeys.control) == 0 ? 1 : 0);
-                playerBike?.GetComponent<Motorcycle_Controller>()?.currentControl();
-                break;
-            case "usecoins":
-                if (SavedSettings.GetInt(SaveKeys.Coins) < CoinsToRevive)
-                {
-                    NotEnoughCoins?.SetActive(true);
-                    break;
-                }
+        if (btnName is not null && ButtonHandlers.TryGetValue(btnName, out var handler))
+            handler(this);
+    }
 
-                loading?.SetActive(true);
-                SavedProgress.AddToCounter(SaveKeys.Coins, -CoinsToRevive);
-                Buttonsargs("WatchVideo");
-                break;
-            case "SaveSnap":
-                CloseSnapshot(0.2f);
-                SaveSnapshotPhoto();
-                break;
-            case "Allow":
-                AskPermissionPanel?.SetActive(false);
-                CloseSnapshot(0.2f);
-                SaveSnapshotPhoto();
-                break;
-            case "Deny":
-                AskPermissionPanel?.SetActive(false);
-                CloseSnapshot(0.2f);
-                break;
-            case "CloseSnap":
-                CloseSnapshot(0.1f);
-                break;
-            case "Skip":
-                skipAd = true;
-                break;
-            case "Close":
-                break;
-            case "CashDoubler":
-                doubleCashAd = true;
-                Swallowed(btnName, () =>
-                {
-                    var level = MainMenu.CurrentLevel;
-                    AnalyticsService.CustomEvent(LevelEvents.cashDoubler(level), "index", level);
-                    rewAdAvailable?.SetActive(false);
-                });
-                break;
+    private void Upgrade()
+    {
+        upgrade = true;
+        Home();
+    }
+
+    private void OpenPromotedApp() =>
+        Swallowed("adButton", () =>
+        {
+            Application.OpenUrl(promotedAppUrl);
+            loading?.SetActive(true);
+            staticAdComp?.SetActive(false);
+            SceneManager.LoadScene(LevelBuildIndex - 1);
+        });
+
+    private void ClosePromotion() =>
+        Swallowed("adClose", () =>
+        {
+            staticAdComp?.SetActive(false);
+            loading?.SetActive(true);
+            SceneManager.LoadScene(LevelBuildIndex - 1);
+        });
+
+    private void ReviveAfterVideo()
+    {
+        loading?.SetActive(true);
+        isRespawn = true;
+        disableTutorial.is3rdLevelTut = true;
+        ReloadLevel();
+    }
+
+    private void SwapControls()
+    {
+        SavedSettings.SetInt(SaveKeys.control, SavedSettings.GetInt(SaveKeys.control) == 0 ? 1 : 0);
+        playerBike?.GetComponent<Motorcycle_Controller>()?.currentControl();
+    }
+
+    private void ReviveWithCoins()
+    {
+        if (SavedSettings.GetInt(SaveKeys.Coins) < CoinsToRevive)
+        {
+            NotEnoughCoins?.SetActive(true);
+            return;
         }
+
+        loading?.SetActive(true);
+        SavedProgress.AddToCounter(SaveKeys.Coins, -CoinsToRevive);
+        ReviveAfterVideo();
+    }
+
+    private void KeepSnapshot()
+    {
+        CloseSnapshot(0.2f);
+        SaveSnapshotPhoto();
+    }
+
+    private void AllowSnapshot()
+    {
+        AskPermissionPanel?.SetActive(false);
+        KeepSnapshot();
+    }
+
+    private void DenySnapshot()
+    {
+        AskPermissionPanel?.SetActive(false);
+        CloseSnapshot(0.2f);
+    }
+
+    private void DoubleCash()
+    {
+        doubleCashAd = true;
+        Swallowed("CashDoubler", () =>
+        {
+            var level = MainMenu.CurrentLevel;
+            AnalyticsService.CustomEvent(LevelEvents.cashDoubler(level), "index", level);
+            rewAdAvailable?.SetActive(false);
+        });
     }
 
     /// <summary>Loads the scene before this one: the menu.</summary>

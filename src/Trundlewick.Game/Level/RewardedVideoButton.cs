@@ -4,19 +4,6 @@ using Trundlewick.Services.Ads;
 
 namespace Trundlewick.Game.Level;
 
-/// <summary>What a rewarded video behind a level button pays for.</summary>
-public enum LevelReward
-{
-    /// <summary>Ride on from the last checkpoint (<c>OnReviveClicked</c>).</summary>
-    Revive,
-
-    /// <summary>Skip the level (<c>SkipPaanaal</c>).</summary>
-    Skip,
-
-    /// <summary>Double the level's coins (<c>CashDoublerPaanaal</c>).</summary>
-    CashDoubler,
-}
-
 /// <summary>
 /// Sits on a reward button of the level panels. A click shows its placement's rewarded video through the ad
 /// facade; the world stands still while it plays. Watched to the end, the level manager's handler for the

@@ -136,7 +136,7 @@ public sealed partial class MainMenu
         }
         catch (Exception e)
         {
-            Log.Debug($"garage: {e.Message}");
+            Log.Warning($"garage: {e.Message}");
         }
     }
 

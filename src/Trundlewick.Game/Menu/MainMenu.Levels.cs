@@ -32,7 +32,7 @@ public sealed partial class MainMenu
         }
         catch (Exception e)
         {
-            Log.Debug($"level locks: {e.Message}");
+            Log.Warning($"level locks: {e.Message}");
         }
 
         try
@@ -46,7 +46,7 @@ public sealed partial class MainMenu
         }
         catch (Exception e)
         {
-            Log.Debug($"mode locks: {e.Message}");
+            Log.Warning($"mode locks: {e.Message}");
         }
     }
 
@@ -88,7 +88,7 @@ public sealed partial class MainMenu
         }
         catch (Exception e)
         {
-            Log.Debug($"loading level {levelNum}: {e.Message}");
+            Log.Warning($"loading level {levelNum}: {e.Message}");
         }
     }
 

@@ -161,7 +161,7 @@ public sealed partial class MainMenu
         }
         catch (Exception e)
         {
-            Log.Debug($"menu: set-up stopped: {e.Message}");
+            Log.Warning($"menu: set-up stopped: {e.Message}");
         }
     }
 

@@ -1,4 +1,5 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Game.Scenes;
 
@@ -14,12 +15,12 @@ public static class GameScenes
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(TestTrackScene.Name, TestTrackScene.Build);
         registry.Register(RampTrackScene.Name, RampTrackScene.Build);
-        registry.Register(Effects.EffectsYardScene.Name, Effects.EffectsYardScene.Build);
+        registry.Register(EffectsYardScene.Name, EffectsYardScene.Build);
         registry.Register(StartupScene.BuildIndex, StartupScene.Name, StartupScene.Build);
         registry.Register(MainMenuScene.BuildIndex, MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(GameplayScene.BuildIndex, GameplayScene.Name, GameplayScene.Build);
         LevelEndShowcases.Register(registry);
-        Gameplay.LessonShowcases.Register(registry);
+        LessonShowcases.Register(registry);
         Older.OlderScreens.Register(registry);
     }
 }

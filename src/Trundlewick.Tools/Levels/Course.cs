@@ -14,18 +14,6 @@ internal sealed record Prefab(string Name);
 /// <summary>A physics material: grip and bounce.</summary>
 internal sealed record Friction(float Grip, float Bounce);
 
-/// <summary>What lies at the bottom of a gap in the road.</summary>
-internal enum Pit
-{
-    Spikes,
-    Water,
-    Chasm,
-    Lava,
-
-    /// <summary>Road at the bottom with a punching post: fall short and it throws the bike by the level's force.</summary>
-    Punch,
-}
-
 /// <summary>
 /// The course kit: a road laid from the start along +X, piece by piece, on a ridge whose camera side drops to a
 /// low field, so whatever waits in a gap is in plain view of the chase camera. Each piece moves the cursor

@@ -2,26 +2,6 @@ using System.Text.Json.Nodes;
 
 namespace Trundlewick.Tools.Levels;
 
-/// <summary>What kind of things stand beside a course.</summary>
-internal enum Props
-{
-    Meadow,
-    Farm,
-    Dunes,
-    Quarry,
-    Forest,
-    Factory,
-    Alpine,
-    Canyon,
-    Snow,
-    Yard,
-    Cliffs,
-    Mesa,
-    City,
-    Jungle,
-    Volcano,
-}
-
 /// <summary>A course's place and time of day: its colours, its sky and light, and the props beside it.</summary>
 internal sealed record Theme(
     string Road,

@@ -149,18 +149,19 @@ public sealed class ContactTests
     [Fact]
     public void IgnoringLayersMidRunDropsTheBodyAndRestoringThemHoldsItAgain()
     {
+        const int ballLayer = 8, groundLayer = 9;
         using var host = Host();
-        Ground(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), "Upper", Layers.Ragdoll);
+        Ground(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), "Upper", groundLayer);
         Ground(new Vector3(0f, -10.5f, 0f), new Vector3(10f, 1f, 10f), "Lower");
-        var ball = Ball(new Vector3(0f, 0.5f, 0f), layer: Layers.Motorcycle);
+        var ball = Ball(new Vector3(0f, 0.5f, 0f), layer: ballLayer);
         host.Frames(25);
         Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
 
-        Engine.Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, true);
+        Engine.Physics.IgnoreLayerCollision(ballLayer, groundLayer, true);
         host.Frames(150);
         Assert.Equal(-9.5f, ball.Transform.Position.Y, 1);
 
-        Engine.Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, false);
+        Engine.Physics.IgnoreLayerCollision(ballLayer, groundLayer, false);
         ball.Transform.Position = new Vector3(0f, 1f, 0f);
         ball.Velocity = Vector3.Zero;
         host.Frames(50);

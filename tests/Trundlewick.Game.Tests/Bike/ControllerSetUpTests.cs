@@ -76,8 +76,8 @@ public class ControllerSetUpTests
         Assert.Same(b.body.GetComponent<AudioSource>(), b.audioSource);
         Assert.Equal(88f, b.rearWheel.MaxAngularVelocity);
         Assert.Equal(88f, b.frontWheel.MaxAngularVelocity);
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll));
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Motorcycle, Layers.Motorcycle));
+        Assert.True(Physics.GetIgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll));
+        Assert.True(Physics.GetIgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Motorcycle));
         Assert.Equal((2f, 1f, 2f, Motorcycle_Controller.Plane), (b.body.Mass, b.body.Drag, b.body.AngularDrag, b.body.Constraints));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 using Trundlewick.Testing.Feel;
 
 namespace Trundlewick.Game.Tests.Bike;

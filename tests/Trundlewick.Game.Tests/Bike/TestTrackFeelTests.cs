@@ -1,7 +1,9 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Game.Tests.Bike;
 

@@ -64,6 +64,16 @@ public class LevelFileTests
         { "{ nope", "", "not JSON" },
         { Good.Replace("{\"name\": \"cp3\"}", "").Replace("{\"name\": \"cp2\"}, ", ""), "Checkpoints", "at least three" },
         { Good.Replace("\"collider\": \"trigger\"", "\"collider\": \"solid\""), "Finish.collider", "trigger" },
+        { Good.Replace("\"collider\": \"trigger\"", "\"collider\": \"soft\""), "Finish.collider", "\"solid\", \"trigger\" or \"none\"" },
+        { Good.Replace("\"name\": \"Spinner\"", "\"name\": \"Spinner\", \"layer\": \"Moon\""), "Spinner.layer", "no layer is named \"Moon\"" },
+        { Good.Replace("\"name\": \"Spinner\"", "\"name\": \"Spinner\", \"layer\": 3"), "Spinner.layer", "layer name" },
+        { Good.Replace("\"name\": \"Spinner\"", "\"name\": \"Spinner\", \"active\": \"yes\""), "Spinner.active", "true or false" },
+        { Good.Replace("\"name\": \"Spinner\"", "\"name\": \"Spinner\", \"visible\": 1"), "Spinner.visible", "true or false" },
+        { Good.Replace("\"name\": \"Spinner\"", "\"name\": \"Spinner\", \"friction\": -1"), "Spinner.friction", "0 or more" },
+        { Good.Replace("\"children\": []", "\"children\": {}"), "Spinner.children", "must be a list" },
+        { Good.Replace("{\"name\": \"cp1\"}", "{\"name\": \"cp1\", \"components\": {}}"), "Checkpoints/cp1.components", "must be a list" },
+        { Good.Replace("{\"name\": \"cp2\"}", "{\"name\": \"cp1\"}"), "Checkpoints/cp1", "share this name" },
+        { Good.Replace("{\"name\": \"cp2\"}", "{\"name\": \"cp/2\"}"), "Checkpoints/cp/2", "cannot hold '/'" },
     };
 
     [Theory]

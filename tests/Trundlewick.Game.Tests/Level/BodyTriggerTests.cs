@@ -69,7 +69,7 @@ public class BodyTriggerTests
         Assert.Equal(RigidbodyConstraints.None, bike.body.Constraints);
         foreach (var part in pelvis.Transform.Parent!.GameObject.GetComponentsInChildren<Rigidbody>())
             Assert.Equal(RigidbodyConstraints.None, part.Constraints);
-        Assert.False(Physics.GetIgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll));
+        Assert.False(Physics.GetIgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll));
 
         // nothing holds the rider to the frame any more: a push moves the rider and leaves the bike
         var riderFrom = pelvis.Transform.Position;
@@ -204,7 +204,7 @@ public class BodyTriggerTests
     {
         using var game = new GameplayFixture();
         game.Seconds(1f);
-        Physics.IgnoreLayerCollision(Layers.Motorcycle, Layers.Ragdoll, false);
+        Physics.IgnoreLayerCollision(GameLayers.Motorcycle, GameLayers.Ragdoll, false);
         game.Seconds(0.5f);
         Assert.False(Motorcycle_Controller.crash);
         Assert.Equal(1, MainMenu.CurrentLevel);

@@ -1,4 +1,5 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 
 namespace Trundlewick.Game.Tests.Level;

@@ -1,6 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Game.Tests.Level;

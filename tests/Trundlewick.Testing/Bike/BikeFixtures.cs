@@ -1,10 +1,13 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Camera;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Testing.Bike;
@@ -175,7 +178,7 @@ public sealed class LooseRig : IDisposable
         new GameObject("BackFlip").Transform.SetParent(flip.Transform, worldPositionStays: false);
         new GameObject("FrontFlip").Transform.SetParent(flip.Transform, worldPositionStays: false);
 
-        var root = new GameObject("LooseBike") { Tag = "BikeTag", Layer = Layers.Motorcycle };
+        var root = new GameObject("LooseBike") { Tag = "BikeTag", Layer = GameLayers.Motorcycle };
         var bike = root.AddComponent<Motorcycle_Controller>();
         bike.forMobile = true;
         bike.isAccelerometer = false;
@@ -190,7 +193,7 @@ public sealed class LooseRig : IDisposable
 
     private static Rigidbody Part(GameObject root, string name, Vector3 at, float mass, bool wheel, bool gravity)
     {
-        var go = new GameObject(name) { Layer = Layers.Motorcycle };
+        var go = new GameObject(name) { Layer = GameLayers.Motorcycle };
         go.Transform.SetParent(root.Transform, worldPositionStays: false);
         go.Transform.Position = at;
         var rb = go.AddComponent<Rigidbody>();

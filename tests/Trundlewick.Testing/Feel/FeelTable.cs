@@ -1,5 +1,6 @@
 using System.Globalization;
 using Trundlewick.Game.Scenes;
+using Trundlewick.Game.Scenes.Dev;
 
 namespace Trundlewick.Testing.Feel;
 

@@ -114,7 +114,7 @@ public static class BikeRigs
     public static GameObject Build(BikeDesign d)
     {
         var g = new Geometry(d);
-        var root = new GameObject(d.Name) { Tag = RootTag, Layer = Layers.Motorcycle };
+        var root = new GameObject(d.Name) { Tag = RootTag, Layer = GameLayers.Motorcycle };
         var bike = root.AddComponent<Motorcycle_Controller>();
 
         var rearWheel = Wheel(root, "rearWheel", g.RearAxle, d);
@@ -262,7 +262,7 @@ public static class BikeRigs
         // the rider's body trigger rides with the frame, where the rider's torso sits
         var trigger = Group(body.Transform, "RiderTrigger", Mid(g.Hip, g.Shoulder) - g.FrameCentre);
         trigger.GameObject.Tag = RiderTag;
-        trigger.GameObject.Layer = Layers.Ragdoll;
+        trigger.GameObject.Layer = GameLayers.Ragdoll;
         var volume = trigger.GameObject.AddComponent<BoxCollider>();
         volume.Size = new Vector3(0.3f, 0.5f, 0.26f);
         volume.IsTrigger = true;
@@ -297,7 +297,7 @@ public static class BikeRigs
         GameObject root, Geometry g, BikeDesign d, Rigidbody body,
         out (HingeJoint Left, HingeJoint Right) hands, out (HingeJoint Left, HingeJoint Right) feet, out ConfigurableJoint hips)
     {
-        var rider = new GameObject("Rider") { Tag = RiderTag, Layer = Layers.Ragdoll };
+        var rider = new GameObject("Rider") { Tag = RiderTag, Layer = GameLayers.Ragdoll };
         rider.Transform.SetParent(root.Transform, worldPositionStays: false);
         var s = d.RiderScale;
 
@@ -339,7 +339,7 @@ public static class BikeRigs
     {
         var head = Part(rider, "Head", at, mass);
         head.GameObject.Tag = RiderTag;
-        head.GameObject.Layer = Layers.Ragdoll;
+        head.GameObject.Layer = GameLayers.Ragdoll;
         var skull = head.GameObject.AddComponent<SphereCollider>();
         skull.Radius = 0.14f;
         Shape(head.Transform, "Helmet", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.28f), d.Helmet, Quaternion.Identity);
@@ -361,7 +361,7 @@ public static class BikeRigs
         var angle = MathF.Atan2(along.Y, along.X) * Mathf.Rad2Deg;
         var part = Part(rider, name, Mid(from, to), mass, Rotations.Euler(0f, 0f, angle));
         part.GameObject.Tag = RiderTag;
-        part.GameObject.Layer = Layers.Ragdoll;
+        part.GameObject.Layer = GameLayers.Ragdoll;
         var box = part.GameObject.AddComponent<BoxCollider>();
         box.Size = new Vector3(squareEnds ? length : length * 0.8f, thickness, width);
 

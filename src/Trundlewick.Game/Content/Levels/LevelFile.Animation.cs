@@ -23,7 +23,7 @@ public sealed partial class LevelFile
         /// "scale": [x,y,z]}, ...]}</c>. A key's place is local to the object's parent; whatever a key leaves out is the
         /// object's own place, turn and size as the file gives them, so a key that only turns keeps the prop where it stands.
         /// </summary>
-        private ComponentSpec Animation(JsonElement nodeElement, JsonElement e, string at)
+        private ComponentEntry Animation(JsonElement nodeElement, JsonElement e, string at)
         {
             Object(e, at);
             var restPosition = nodeElement.TryGetProperty("position", out var p) ? Vector(p, at.Replace(".animation", ".position", StringComparison.Ordinal)) : Vector3.Zero;
@@ -73,8 +73,8 @@ public sealed partial class LevelFile
             }
 
             var clip = new AnimationClip(at, length, loop, keys.ToArray());
-            var animator = new ComponentSpec(typeof(Animator));
-            animator.Fields.Add(new FieldSpec(DefaultClipProperty) { Value = clip });
+            var animator = new ComponentEntry(typeof(Animator));
+            animator.Fields.Add(new FieldEntry(DefaultClipProperty) { Value = clip });
             return animator;
         }
 
@@ -113,7 +113,7 @@ public sealed partial class LevelFile
         }
 
         /// <summary>The value forms beyond plain numbers, colours and references.</summary>
-        private bool TryMoreValue(JsonElement v, Type type, string at, LevelNode node, FieldSpec field, out object? value)
+        private bool TryMoreValue(JsonElement v, Type type, string at, LevelNode node, FieldEntry field, out object? value)
         {
             if (type == typeof(Template))
             {
@@ -139,7 +139,7 @@ public sealed partial class LevelFile
                 foreach (var item in v.EnumerateArray())
                 {
                     // each reference of the list is checked on its own, like a field of its own
-                    var holder = new FieldSpec(field.MemberInfo);
+                    var holder = new FieldEntry(field.MemberInfo);
                     holder.Value = Value(item, element, $"{at}[{i++}]", node, holder);
                     items.Add(holder.Value);
                 }
@@ -178,17 +178,5 @@ public sealed partial class LevelFile
 
             return material;
         }
-    }
-}
-
-/// <summary>A field that holds several values; every build gets its own array, with references resolved in that build.</summary>
-internal sealed class ValueList(Type element, object?[] items)
-{
-    public Array Build(Func<string, GameObject> resolve)
-    {
-        var array = Array.CreateInstance(element, items.Length);
-        for (var i = 0; i < items.Length; i++)
-            array.SetValue(items[i] is Reference r ? r.Resolve(resolve(r.Path)) : items[i], i);
-        return array;
     }
 }

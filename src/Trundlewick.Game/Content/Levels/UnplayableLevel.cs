@@ -1,6 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
-using Trundlewick.Game.Level;
+using Trundlewick.Game.Harness;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
 namespace Trundlewick.Game.Content.Levels;
@@ -73,24 +73,4 @@ public sealed class UnplayableLevel : Behaviour
         shows.map = map;
         shows.note = card;
     }
-}
-
-/// <summary>Opens the level map with the note when the last level start could not read its level.</summary>
-public sealed class UnplayableLevelNote : Behaviour
-{
-    public GameObject? map;
-
-    public GameObject? note;
-
-    protected override void Start()
-    {
-        if (note is null || map is null || UnplayableLevel.TakeNote() is not { } words)
-            return;
-        note.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content = words;
-        note.SetActive(true);
-        map.SetActive(true);
-        Invoke(nameof(Hide), UnplayableLevel.NoteSeconds);
-    }
-
-    public void Hide() => note?.SetActive(false);
 }

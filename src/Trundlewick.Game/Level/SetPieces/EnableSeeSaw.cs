@@ -63,7 +63,7 @@ public sealed class EnableSeeSaw : Behaviour
         }
         catch (Exception e)
         {
-            Log.Debug($"see-saw: {e.Message}");
+            Log.Warning($"see-saw: {e.Message}");
         }
     }
 }

@@ -36,16 +36,16 @@ public sealed class TNTBombExplode : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("tyre"))
-            Invoke(nameof(explode), FuseOnEntry);
+            Invoke(nameof(Explode), FuseOnEntry);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag("tyre"))
-            Invoke(nameof(explode), FuseOnExit);
+            Invoke(nameof(Explode), FuseOnExit);
     }
 
-    private void explode()
+    private void Explode()
     {
         var crate = tnt!.Transform;
         if (explosion is null)
@@ -60,7 +60,7 @@ public sealed class TNTBombExplode : Behaviour
 
         // the crate, and this fuse with it, goes at the end of the frame; a second fuse due in this same frame must
         // not blow it twice
-        CancelInvoke(nameof(explode));
+        CancelInvoke(nameof(Explode));
         Destroy(tnt);
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class MainMenu
         }
         catch (Exception e)
         {
-            Log.Debug($"menu: channel: {e.Message}");
+            Log.Warning($"menu: channel: {e.Message}");
         }
     }
 
@@ -84,7 +84,7 @@ public sealed partial class MainMenu
         }
         catch (Exception e)
         {
-            Log.Debug($"menu: no video: {e.Message}");
+            Log.Warning($"menu: no video: {e.Message}");
         }
     }
 

@@ -1,4 +1,5 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Tests.Level;

@@ -3,9 +3,9 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Content.Bikes;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
-using static Trundlewick.Game.Scenes.TrackKit;
+using static Trundlewick.Game.Scenes.Dev.TrackKit;
 
-namespace Trundlewick.Game.Scenes;
+namespace Trundlewick.Game.Scenes.Dev;
 
 /// <summary>
 /// A proving ground for the bike: 600 m of flat road along +X, a 15° ramp at x = 150, and a kicker over a

@@ -4,7 +4,7 @@ using Trundlewick.Game.Camera;
 using Trundlewick.Game.Level;
 using EngineCamera = Trundlewick.Engine.Camera;
 
-namespace Trundlewick.Game.Scenes;
+namespace Trundlewick.Game.Scenes.Dev;
 
 /// <summary>
 /// The parts the proving tracks share: the sun, the road and its verges, blocks and ramps, distance posts, the

@@ -1,8 +1,9 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level;
 using Trundlewick.Game.Level.Tutorials;
 
-namespace Trundlewick.Game.Level;
+namespace Trundlewick.Game.Harness;
 
 /// <summary>
 /// The built-in rider follows the lessons as a player does: when a prompt stops the world it lets go and presses

@@ -5,7 +5,7 @@ using Trundlewick.Game.Tests.Level;
 
 namespace Trundlewick.Game.Tests.Level.SetPieces;
 
-public class waterTriggerTests
+public class WaterTriggerTests
 {
     [Theory]
     [InlineData("Player", true)]

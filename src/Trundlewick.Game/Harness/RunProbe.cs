@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
 
-namespace Trundlewick.Game.Bike;
+namespace Trundlewick.Game.Harness;
 
 /// <summary>The driving controls a scripted run can hold down.</summary>
 [Flags]

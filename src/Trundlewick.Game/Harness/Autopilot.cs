@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Level;
 
-namespace Trundlewick.Game.Level;
+namespace Trundlewick.Game.Harness;
 
 /// <summary>How the built-in rider's run ended, as far as it has gone.</summary>
 public enum AutopilotOutcome

@@ -3,8 +3,9 @@ using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Level.Tutorials;
 using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes.Gameplay;
 
-namespace Trundlewick.Game.Scenes.Gameplay;
+namespace Trundlewick.Game.Scenes.Dev;
 
 /// <summary>
 /// The gameplay scene with one lesson prompt staged, for looking at each prompt in the window without riding

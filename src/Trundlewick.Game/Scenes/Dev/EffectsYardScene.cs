@@ -1,7 +1,8 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Effects;
 
-namespace Trundlewick.Game.Effects;
+namespace Trundlewick.Game.Scenes.Dev;
 
 using Camera = Trundlewick.Engine.Camera;
 

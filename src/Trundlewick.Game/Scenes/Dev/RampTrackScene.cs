@@ -4,9 +4,9 @@ using Trundlewick.Game.Content.Bikes;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Gameplay;
-using static Trundlewick.Game.Scenes.TrackKit;
+using static Trundlewick.Game.Scenes.Dev.TrackKit;
 
-namespace Trundlewick.Game.Scenes;
+namespace Trundlewick.Game.Scenes.Dev;
 
 /// <summary>
 /// A feel course along +X, every piece a player meets in a level once, in order: a flat run-up long enough to

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 
-namespace Trundlewick.Game.Scenes;
+namespace Trundlewick.Game.Scenes.Dev;
 
 using Camera = Trundlewick.Engine.Camera;
 

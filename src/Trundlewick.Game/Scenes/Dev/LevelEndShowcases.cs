@@ -2,7 +2,7 @@ using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Level;
 
-namespace Trundlewick.Game.Scenes;
+namespace Trundlewick.Game.Scenes.Dev;
 
 /// <summary>
 /// The gameplay scene with its level's end staged, for looking at the panels in the window without riding to
