@@ -1,4 +1,5 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Ads;
 using Trundlewick.Game.Consent;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Testing;
@@ -125,6 +126,8 @@ public class ConsentFlowTests
     [Fact]
     public void WithoutAnAdFacadeTheSplashLogsAndStillMovesOn()
     {
+        // a facade an earlier test left known would stand in for the missing one
+        PellmarkAds.ResetForTests();
         using var host = new TestHost(_ =>
         {
             var controller = new GameObject("consent").AddComponent<AdsConsentFirstController>();
