@@ -222,7 +222,7 @@ internal static class Launcher
         if (options.Level is { } level)
         {
             // as the older level list does: the cursor decides the level the gameplay scene plays
-            SavedSettings.SetInt(SaveKeys.level_number, level);
+            SavedProgress.SetLevelCursor(level);
             host.LoadScene(GameplayScene.BuildIndex);
             return true;
         }

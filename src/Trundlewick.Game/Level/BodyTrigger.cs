@@ -266,7 +266,7 @@ public sealed class BodyTrigger : Behaviour
         manager.FireWorkSound?.Play();
 
         manager.isFinished = true;
-        SavedSettings.SetInt(SaveKeys.level_number, SavedSettings.GetInt(SaveKeys.level_number) + 1);
+        SavedProgress.RaiseLevelCursor();
 
         manager.loading?.SetActive(true);
         Invoke(nameof(complete), CompleteDelay);

@@ -184,7 +184,7 @@ public sealed partial class GameManager
 
             SavedProgress.RaiseLevels(level);
             LevelEvents.Send(LevelEvents.level_complete_41, level);
-            SavedSettings.SetInt(SaveKeys.level_number, SavedSettings.GetInt(SaveKeys.level_number) + 1);
+            SavedProgress.RaiseLevelCursor();
             Buttonsargs("Next");
             skipAd = false;
         }

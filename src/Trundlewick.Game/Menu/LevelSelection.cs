@@ -33,7 +33,7 @@ public sealed class LevelSelection : Behaviour
 
         // the gameplay scene plays the saved cursor, not the pick: the pick becomes the cursor
         if (MainMenu.CurrentLevel is >= 1 and <= SaveKeys.LevelCount)
-            SavedSettings.SetInt(SaveKeys.level_number, MainMenu.CurrentLevel);
+            SavedProgress.SetLevelCursor(MainMenu.CurrentLevel);
         LevelEvents.Send(LevelEvents.level_start_41, MainMenu.CurrentLevel);
     }
 

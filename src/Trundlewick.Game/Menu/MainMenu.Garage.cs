@@ -90,7 +90,7 @@ public sealed partial class MainMenu
         }
         else
         {
-            SavedSettings.SetInt(SaveKeys.Bike(bikeindex), 1);
+            SavedProgress.UnlockBike(bikeindex);
             SavedProgress.AddToCounter(SaveKeys.Coins, -price);
             Buybtn?.SetActive(false);
             Ridebtn?.SetActive(true);

@@ -82,7 +82,7 @@ public sealed partial class MainMenu
             CurrentLevel = levelNum;
 
             // the gameplay scene plays the saved cursor, so the pick has to become the cursor
-            SavedSettings.SetInt(SaveKeys.level_number, levelNum);
+            SavedProgress.SetLevelCursor(levelNum);
             LoadingPanel?.SetActive(true);
             SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex + 1);
         }

@@ -53,7 +53,7 @@ public sealed partial class MainMenu
         mainmenucam2nd?.GetComponent<Animator>()?.SetBool("isLaunch", isLaunch);
         GameManager.isRespawn = false;
 
-        SavedSettings.SetInt(SaveKeys.Bike(0), 1);
+        SavedProgress.UnlockBike(0);
         bikeindex = SavedSettings.GetInt(SaveKeys.BikeModels);
         ShowBikeModel(bikeindex);
 

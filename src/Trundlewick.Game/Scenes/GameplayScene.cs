@@ -4,6 +4,7 @@ using Trundlewick.Game.Ads;
 using Trundlewick.Game.Camera;
 using Trundlewick.Game.Content.Bikes;
 using Trundlewick.Game.Content.Levels;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Effects;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu.State;
@@ -141,13 +142,13 @@ public static class GameplayScene
             return source;
         }
 
-        manager.gamePlayeAudio = Source(ClipSynth.MusicLoop, 0.25f, loop: true, playOnAwake: true);
-        manager.buttonsound = Source(ClipSynth.Click, 0.6f);
-        manager.CompleteSound = Source(ClipSynth.Coins, 0.7f);
-        manager.FailedSound = Source(ClipSynth.Crash, 0.7f);
-        manager.chechkpointsound = Source(ClipSynth.Click, 0.7f);
-        manager.CoinSound = Source(ClipSynth.Coins, 0.5f, loop: true);
-        manager.FireWorkSound = Source(ClipSynth.Fireworks, 0.7f);
-        manager.GoodJobSound = Source(ClipSynth.Coins, 0.7f);
+        manager.gamePlayeAudio = Source(GameSounds.MusicLoop, 0.25f, loop: true, playOnAwake: true);
+        manager.buttonsound = Source(GameSounds.Click, 0.6f);
+        manager.CompleteSound = Source(GameSounds.Coins, 0.7f);
+        manager.FailedSound = Source(GameSounds.Crash, 0.7f);
+        manager.chechkpointsound = Source(GameSounds.Click, 0.7f);
+        manager.CoinSound = Source(GameSounds.Coins, 0.5f, loop: true);
+        manager.FireWorkSound = Source(GameSounds.Fireworks, 0.7f);
+        manager.GoodJobSound = Source(GameSounds.Coins, 0.7f);
     }
 }

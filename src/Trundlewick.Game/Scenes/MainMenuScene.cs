@@ -1,4 +1,5 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes.Menu;
 
@@ -43,12 +44,12 @@ public static class MainMenuScene
     private static void Sounds(GameObject go, MainMenu menu)
     {
         var music = go.AddComponent<AudioSource>();
-        music.Clip = ClipSynth.MusicLoop;
+        music.Clip = GameSounds.MusicLoop;
         music.Volume = SettingsPanelBuilder.DefaultMusicVolume;
         music.Loop = true;
         menu.mainmenumusic = music;
         var click = go.AddComponent<AudioSource>();
-        click.Clip = ClipSynth.Click;
+        click.Clip = GameSounds.Click;
         click.Volume = 0.6f;
         menu.buttonsounds = click;
     }

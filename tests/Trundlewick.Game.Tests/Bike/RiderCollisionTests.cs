@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Tests.Level;
 
@@ -102,7 +103,7 @@ public sealed class RiderCollisionTests
         {
             case Struck.RollingDrum:
                 block.Tag = "RollingDrums";
-                block.AddComponent<AudioSource>().Clip = ClipSynth.Click;
+                block.AddComponent<AudioSource>().Clip = GameSounds.Click;
                 break;
             case Struck.BreakableRoad or Struck.BreakableOwnBike:
                 block.Tag = "Breakable";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Content.Sounds;
 
 namespace Trundlewick.Game.Tests.Bike;
 
@@ -205,7 +206,7 @@ public class WheelContactTests
         {
             block = Obstacle(tag, LooseRig.RearAt);
             if (hasSound)
-                block.AddComponent<AudioSource>().Clip = ClipSynth.Click;
+                block.AddComponent<AudioSource>().Clip = GameSounds.Click;
         });
 
         rig.Host.Frames(10);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Tests.Level;
 using Trundlewick.Testing;
@@ -58,7 +59,7 @@ public sealed class BareMenu : IDisposable
             menu.anim = intro.AddComponent<Animator>();
             menu.anim.Enabled = false;
             menu.buttonsounds = go.AddComponent<AudioSource>();
-            menu.buttonsounds.Clip = ClipSynth.Click;
+            menu.buttonsounds.Clip = GameSounds.Click;
             Menu = menu;
         });
         Host.Frames(1);

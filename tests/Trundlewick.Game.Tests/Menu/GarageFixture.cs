@@ -1,5 +1,6 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Camera;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes;
@@ -84,7 +85,7 @@ public sealed class GarageFixture : IDisposable
         var menu = new GameObject(nameof(MainMenu)).AddComponent<MainMenu>();
         MainMenu.Instance = menu;
         menu.buttonsounds = menu.GameObject.AddComponent<AudioSource>();
-        menu.buttonsounds.Clip = ClipSynth.Click;
+        menu.buttonsounds.Clip = GameSounds.Click;
         menu.mainmenumusic = menu.GameObject.AddComponent<AudioSource>();
         menu.mainmenuPanel = new GameObject("mainmenuPanel");
         menu.mainmenuPanel.Transform.SetParent(canvas.Transform, worldPositionStays: false);

@@ -132,6 +132,26 @@ public class SavedStateTests : IDisposable
         Assert.Equal(expected, SavedSettings.GetInt(SaveKeys.level_number));
     }
 
+    public static TheoryData<int?, int, int> PassedLevelCursors => new()
+    {
+        // stored "level_number" (null = absent), the cursor after passing a level, the level the next scene plays
+        { null, 1, 1 },
+        { 3, 4, 4 },
+        { 14, 15, 15 },
+        { 15, 16, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PassedLevelCursors))]
+    public void PassingALevelMovesTheCursorOnAndPastTheLastItFoldsBackToTheFirst(int? stored, int raised, int plays)
+    {
+        if (stored is { } s)
+            SavedSettings.SetInt(SaveKeys.level_number, s);
+        Assert.Equal(raised, SavedProgress.RaiseLevelCursor());
+        Assert.Equal(raised, SavedSettings.GetInt(SaveKeys.level_number));
+        Assert.Equal(plays, SavedProgress.NormalizeLevelCursor());
+    }
+
     [Theory]
     [InlineData(null, 2)]
     [InlineData(0, 0)]

@@ -1,5 +1,6 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Level;
 
 namespace Trundlewick.Game.Content.Bikes;
@@ -28,9 +29,9 @@ public static class GameplayBikes
         var frame = root.Transform.GetChild(BikeRigs.FrameChild);
         var riderTrigger = frame.Find("RiderTrigger") ?? throw new InvalidOperationException($"{design.Name} has no rider trigger");
         var dispatcher = riderTrigger.GameObject.AddComponent<BodyTrigger>();
-        dispatcher.bonesCrackSound = ClipSynth.Crash;
-        dispatcher.hitSound = ClipSynth.Crash;
-        dispatcher.oohCrowdSound = ClipSynth.Click;
+        dispatcher.bonesCrackSound = GameSounds.Crash;
+        dispatcher.hitSound = GameSounds.Crash;
+        dispatcher.oohCrowdSound = GameSounds.Click;
 
         // the frame's own collider reaching the finish marks the level finished and reports the funnel's end
         frame.GameObject.AddComponent<Bike.Volumes.MyControl>();
@@ -41,7 +42,7 @@ public static class GameplayBikes
 
         if (frame.GameObject.GetComponent<AudioSource>() is { } engine)
         {
-            engine.Clip = ClipSynth.EngineTone;
+            engine.Clip = GameSounds.EngineTone;
             engine.Loop = true;
             engine.PlayOnAwake = true;
             engine.Volume = 0.35f;

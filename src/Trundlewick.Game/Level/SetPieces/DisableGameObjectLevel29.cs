@@ -8,12 +8,19 @@ public sealed class DisableGameObjectLevel29 : Behaviour
 {
     public GameObject? objectToHide;
 
+    // the bike's wheels, frame and rider all touch the volume: the object goes on the first touch, and the later
+    // ones find it gone by design, not unset
+    private bool _removed;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player"))
             return;
-        if (!UnsetReference.Missing(this, objectToHide, nameof(objectToHide)))
+        if (!_removed && !UnsetReference.Missing(this, objectToHide, nameof(objectToHide)))
+        {
             Destroy(objectToHide);
+            _removed = true;
+        }
         if (MainMenu.CurrentLevel != 31)
             return;
         var camera = GameManager.instance?.mainCamera;

@@ -8,7 +8,7 @@ public sealed class awee_level_selection : Behaviour
 {
     public void levelselection(int level_number)
     {
-        SavedSettings.SetInt(SaveKeys.level_number, level_number);
+        SavedProgress.SetLevelCursor(level_number);
         SceneManager.LoadScene(OlderScenes.Gameplay);
     }
 }

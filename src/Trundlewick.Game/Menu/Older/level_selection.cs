@@ -35,7 +35,7 @@ public sealed class level_selection : Behaviour
     public void levelselection(int level_number)
     {
         my_level_number = level_number;
-        SavedSettings.SetInt(SaveKeys.level_number, level_number);
+        SavedProgress.SetLevelCursor(level_number);
         OlderScenes.Show(loading, true);
         Invoke(nameof(LoadLevel), OlderScenes.LoadingDelay);
     }

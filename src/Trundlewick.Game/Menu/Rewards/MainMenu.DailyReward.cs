@@ -51,7 +51,7 @@ public sealed partial class MainMenu
                 CoinMark(false);
             }
 
-            SavedSettings.SetInt(SaveKeys.Bike(item.reward == 0 ? 2 : 3), 1);
+            SavedProgress.UnlockBike(item.reward == 0 ? 2 : 3);
         }
     }
 

@@ -36,6 +36,18 @@ public static class SavedProgress
         return level;
     }
 
+    /// <summary>
+    /// Moves the level cursor on by one after a level is passed (finished or skipped) and returns it. Past the last
+    /// level it is left as it is: the next gameplay scene folds it back to level 1.
+    /// </summary>
+    public static int RaiseLevelCursor() => AddToCounter(SaveKeys.level_number, 1);
+
+    /// <summary>Makes <paramref name="level"/> the level cursor: the level the next gameplay scene plays.</summary>
+    public static void SetLevelCursor(int level) => SavedSettings.SetInt(SaveKeys.level_number, level);
+
+    /// <summary>Marks bike <paramref name="index"/> as owned: bought, won or the one every player starts with.</summary>
+    public static void UnlockBike(int index) => SavedSettings.SetInt(SaveKeys.Bike(index), 1);
+
     /// <summary>The menu's first check of the graphics choice: an existing value is written back as it is, an absent one becomes 2.</summary>
     public static int EnsureQualityLevel()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Content.Sounds;
 
 namespace Trundlewick.Game.Scenes.Dev;
 
@@ -86,7 +87,7 @@ public static class ShowcaseScene
 
         var engine = new GameObject("Engine Hum");
         var hum = engine.AddComponent<AudioSource>();
-        hum.Clip = ClipSynth.EngineTone;
+        hum.Clip = GameSounds.EngineTone;
         hum.Loop = true;
         hum.Volume = 0.25f;
         hum.PlayOnAwake = true;
@@ -331,7 +332,7 @@ public static class ShowcaseScene
             Presses++;
             if (LastPressed is not null)
                 LastPressed.Content = $"Last pressed: {button} (#{Presses})";
-            Hum?.PlayOneShot(ClipSynth.Click);
+            Hum?.PlayOneShot(GameSounds.Click);
             Log.Info($"showcase: {button} pressed");
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Level;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
@@ -106,7 +107,7 @@ public static class ScenePanelsBuilder
             var text = Label(flip, name, content, 56f, new Vector2(0.5f, 0.5f), new Vector2(600f, 100f), Vector2.Zero);
             text.Color = Gold;
             var go = text.GameObject;
-            go.AddComponent<AudioSource>().Clip = ClipSynth.Coins;
+            go.AddComponent<AudioSource>().Clip = GameSounds.Coins;
             go.AddComponent<FlipNotice>();
             go.SetActive(false);
             return go;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Content.Bikes;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Level.SetPieces;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.Older;
@@ -50,7 +51,7 @@ public static class OlderCarSelectionScene
         var picker = canvas.AddComponent<car_selection>();
         Music(canvas);
         var click = ClickSound(canvas);
-        picker.nos_sound = Sound(canvas, "nos_sound", ClipSynth.EngineTone, 0.5f, loop: true);
+        picker.nos_sound = Sound(canvas, "nos_sound", GameSounds.EngineTone, 0.5f, loop: true);
         picker.rikssha_modles = models;
 
         Label(canvas, "Title", "PICK YOUR PAINT", 52f, new Vector2(0f, 1f), new Vector2(600f, 70f), new Vector2(330f, -60f), TextAnchor.MiddleLeft);

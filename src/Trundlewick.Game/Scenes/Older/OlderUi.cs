@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Menu.Older;
 using Trundlewick.Game.Menu.State;
 using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
@@ -36,7 +37,7 @@ public static class OlderUi
     }
 
     /// <summary>The click sound, switched off until a button replays it.</summary>
-    public static GameObject ClickSound(GameObject parent) => Sound(parent, "btn_sound", ClipSynth.Click, 0.6f, loop: false);
+    public static GameObject ClickSound(GameObject parent) => Sound(parent, "btn_sound", GameSounds.Click, 0.6f, loop: false);
 
     public static GameObject Sound(GameObject parent, string name, AudioClip clip, float volume, bool loop)
     {
@@ -55,7 +56,7 @@ public static class OlderUi
     public static void Music(GameObject owner)
     {
         var music = owner.AddComponent<AudioSource>();
-        music.Clip = ClipSynth.MusicLoop;
+        music.Clip = GameSounds.MusicLoop;
         music.Loop = true;
         music.PlayOnAwake = true;
         owner.AddComponent<audio_volume>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Tests.Level;
 
 namespace Trundlewick.Game.Tests.Level.SetPieces;
@@ -84,7 +85,7 @@ public class BodyTriggerSetPieceTests
         using var game = new GameplayFixture();
         var drums = game.VolumeOnRider("RollingDrums", "Drums");
         var rumble = drums.AddComponent<AudioSource>();
-        rumble.Clip = ClipSynth.Crash;
+        rumble.Clip = GameSounds.Crash;
         rumble.PlayOnAwake = false;
         game.Frames(2);
         Assert.True(rumble.IsPlaying);

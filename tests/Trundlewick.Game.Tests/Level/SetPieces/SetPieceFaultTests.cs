@@ -40,6 +40,21 @@ public class SetPieceFaultTests
         Assert.DoesNotContain(yard.Host.Logs, l => l.Message.Contains("Exception", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AnObjectRemovedByTheFirstTouchIsNotReportedUnsetByTheNext()
+    {
+        using var yard = new SetPieceYard();
+        var remover = yard.Piece<DisableGameObjectLevel29>();
+        var sign = remover.objectToHide = yard.Prop("Sign");
+        yard.Frames(2);
+        yard.Enter(yard.Visitor("Player", "Wheel"));
+        yard.Frames(2);
+        yard.Enter(yard.Visitor("Player", "Rider"));
+        yard.Frames(2);
+        Assert.True(sign.IsDestroyed);
+        Assert.False(yard.LoggedFault(nameof(DisableGameObjectLevel29), "Piece", "objectToHide"), string.Join("\n", yard.Host.Logs.Select(l => l.Message)));
+    }
+
     [Theory]
     [InlineData("explosion", nameof(Bombbb), "tyre")]
     [InlineData("explosion", nameof(EnabelTNT), "Player")]

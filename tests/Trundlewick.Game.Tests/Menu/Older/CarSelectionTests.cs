@@ -1,4 +1,5 @@
 using Trundlewick.Engine;
+using Trundlewick.Game.Content.Sounds;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.Older;
@@ -63,7 +64,7 @@ public class CarSelectionTests : IDisposable
         var picker = Picker();
         var nos = new GameObject("nos_sound");
         var source = nos.AddComponent<AudioSource>();
-        source.Clip = ClipSynth.EngineTone;
+        source.Clip = GameSounds.EngineTone;
         nos.AddComponent<PlayWhenShown>();
         picker.nos_sound = nos;
 
