@@ -12,7 +12,9 @@ public sealed class TestHost : IDisposable
 
     private readonly bool _ownsDirectory;
 
-    public TestHost(Action<Scene>? build = null, string? dataDirectory = null, float frameTime = 1f / 60f)
+    /// <param name="clock">The wall clock the host reads (photo names, reward timers); null: the machine's.</param>
+    /// <param name="services">What the host hands the game by type: an analytics sink, an ad mediation.</param>
+    public TestHost(Action<Scene>? build = null, string? dataDirectory = null, float frameTime = 1f / 60f, Func<DateTime>? clock = null, IReadOnlyList<object>? services = null)
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempFolder.Create();
@@ -23,6 +25,8 @@ public sealed class TestHost : IDisposable
             LogToStderr = false,
             LogToFile = false,
             LogLevel = LogLevel.Debug,
+            LocalClock = clock,
+            Services = services ?? [],
         });
         Log.Written += OnLog;
         Host.Scenes.Register(TestScene, scene => build?.Invoke(scene));

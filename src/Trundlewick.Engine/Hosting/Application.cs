@@ -12,11 +12,11 @@ public static class Application
             ? options.PicturesDirectory ?? Path.Combine(options.DataDirectory, "Pictures")
             : string.Empty;
 
-    /// <summary>The wall clock's local date and time, for names and records a person reads; tests set their own clock.</summary>
-    public static DateTime LocalNow => LocalClock();
-
-    /// <summary>What <see cref="LocalNow"/> reads.</summary>
-    public static Func<DateTime> LocalClock { get; set; } = DefaultClock;
+    /// <summary>
+    /// The wall clock's local date and time, for names and records a person reads: the running host's clock (a
+    /// test gives its own through the host's options), else the machine's.
+    /// </summary>
+    public static DateTime LocalNow => EngineWorld.CurrentOrNull?.Host.LocalClock() ?? DateTime.Now;
 
     /// <summary>The streaming-assets folder shipped beside the executable.</summary>
     public static string StreamingAssetsPath => EngineWorld.CurrentOrNull?.Host.Options.StreamingAssetsDirectory ?? string.Empty;
@@ -120,7 +120,6 @@ public static class Application
         StoreWebAddress = DefaultStoreWebAddress;
         ClipboardWriter = null;
         ClipboardText = string.Empty;
-        LocalClock = DefaultClock;
     }
 
     private const string DefaultStoreWebAddress = "https://trundlewick.example/store/apps/";
@@ -158,6 +157,4 @@ public static class Application
 
         return null;
     }
-
-    private static DateTime DefaultClock() => DateTime.Now;
 }

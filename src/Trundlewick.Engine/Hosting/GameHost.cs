@@ -11,6 +11,7 @@ public sealed class GameHost : IDisposable
     private readonly EngineWorld _world;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly DataFolderLock _folderLock;
+    private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
     private SaveFailureNote? _saveFailureNote;
     private long _frameStart;
@@ -28,7 +29,9 @@ public sealed class GameHost : IDisposable
         Options = options;
         Current?.Dispose();
 
+        // the engine's own statics start afresh with every host; the game's are reset by RunState.ResetRunState
         EngineStatics.Reset();
+        LocalClock = options.LocalClock ?? MachineClock;
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
@@ -80,6 +83,50 @@ public sealed class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
 
     public IHostPlatform? Platform { get; }
+
+    /// <summary>
+    /// The wall clock's local date and time for this host: its options' clock, else the machine's. A test may put
+    /// another in for the rest of the host's run.
+    /// </summary>
+    public Func<DateTime> LocalClock { get; set; }
+
+    /// <summary>
+    /// The host's <typeparamref name="T"/>: the one put in with <see cref="UseService{T}"/>, else the first of
+    /// that type in <see cref="HostOptions.Services"/>, else the one <paramref name="standard"/> makes, made once
+    /// per host.
+    /// </summary>
+    public T Service<T>(Func<GameHost, T> standard)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(standard);
+        lock (_services)
+        {
+            if (_services.TryGetValue(typeof(T), out var kept))
+                return (T)kept;
+            T? given = null;
+            foreach (var offered in Options.Services)
+            {
+                if (offered is T typed)
+                {
+                    given = typed;
+                    break;
+                }
+            }
+
+            var service = given ?? standard(this);
+            _services[typeof(T)] = service;
+            return service;
+        }
+    }
+
+    /// <summary>Puts <paramref name="service"/> in place of the host's <typeparamref name="T"/> for the rest of this host's run.</summary>
+    public void UseService<T>(T service)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        lock (_services)
+            _services[typeof(T)] = service;
+    }
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
@@ -257,6 +304,8 @@ public sealed class GameHost : IDisposable
     }
 
     internal void OnSceneLoadRequested(int buildIndex, string? name) => SceneLoadRequested?.Invoke(buildIndex, name);
+
+    private static DateTime MachineClock() => DateTime.Now;
 
     public void Dispose()
     {

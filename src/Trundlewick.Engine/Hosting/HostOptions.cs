@@ -31,6 +31,15 @@ public sealed class HostOptions
 
     /// <summary>The window, renderer and input of a desktop run; null for a headless run.</summary>
     public IHostPlatform? Platform { get; init; }
+
+    /// <summary>The wall clock's local date and time that <see cref="Application.LocalNow"/> reads; null: the machine's.</summary>
+    public Func<DateTime>? LocalClock { get; init; }
+
+    /// <summary>
+    /// What the host hands the layers above it by type (the analytics sink, the ad mediation, …); a layer that
+    /// finds none of its type here makes its standard one, once per host.
+    /// </summary>
+    public IReadOnlyList<object> Services { get; init; } = [];
 }
 
 /// <summary>What a window brings to the frame loop: the input snapshot and the drawing.</summary>

@@ -34,7 +34,7 @@ public static class Input
     private static Vector2 _mouseDelta;
     private static Vector2 _liveScroll;
     private static Vector2 _scroll;
-    private static Vector3 _liveAcceleration;
+    private static Vector3 _liveAcceleration = new(0f, -1f, 0f);
     private static bool _anyKeyDown;
     private static bool _anyKey;
 

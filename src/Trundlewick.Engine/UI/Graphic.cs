@@ -258,6 +258,7 @@ public static class UiLayout
         Nodes.Clear();
         Sorted.Clear();
         _dirty = true;
+        _builtFor = default;
         Builds = 0;
     }
 

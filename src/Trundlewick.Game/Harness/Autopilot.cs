@@ -86,6 +86,14 @@ public sealed partial class Autopilot : Behaviour
         _host = null;
     }
 
+    /// <summary>Lets go of the host and forgets the last outcome, as a fresh run starts.</summary>
+    internal static void ResetRunState()
+    {
+        Detach();
+        _quitWhenDone = false;
+        Outcome = AutopilotOutcome.Riding;
+    }
+
     private static void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildIndex != Scenes.GameplayScene.BuildIndex)

@@ -13,6 +13,9 @@ public sealed class PanelRoster : Behaviour
 
     public GameObject?[] panels = [];
 
+    /// <summary>A fresh run has no scene's roster yet.</summary>
+    internal static void ResetRunState() => Current = null;
+
     protected override void Awake() => Current = this;
 
     protected override void OnDestroy()

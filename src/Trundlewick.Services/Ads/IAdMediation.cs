@@ -53,17 +53,16 @@ public interface IAdMediation
     bool IsRewardedVideoAvailable(int placement);
 }
 
-/// <summary>The mediation the game uses; the house ads unless a test or the host puts another in.</summary>
+/// <summary>The mediation the game uses: the running host's, given in its options, else its house ads.</summary>
 public static class AdMediation
 {
-    private static IAdMediation? _current;
+    /// <summary>The running host's mediation; made once per host from the shipped house-ads file unless its options give one.</summary>
+    public static IAdMediation Current =>
+        GameHost.Current?.Service(MakeStandardMediation) ?? throw new InvalidOperationException("the ad mediation belongs to a running host");
 
-    public static IAdMediation Current
-    {
-        get => _current ??= new HouseAds(HouseAdsConfig.LoadOrDefault(Path.Combine(Application.StreamingAssetsPath, HouseAdsConfig.FileName)));
-        set => _current = value;
-    }
+    // asked for every frame by the ad hooks: the maker is one delegate for the process
+    private static readonly Func<GameHost, IAdMediation> MakeStandardMediation = StandardMediation;
 
-    /// <summary>Forgets the current mediation (a new host starts with fresh house ads).</summary>
-    public static void Reset() => _current = null;
+    private static IAdMediation StandardMediation(GameHost host) =>
+        new HouseAds(HouseAdsConfig.LoadOrDefault(Path.Combine(host.Options.StreamingAssetsDirectory, HouseAdsConfig.FileName)));
 }

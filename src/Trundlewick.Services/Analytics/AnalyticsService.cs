@@ -48,7 +48,9 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 
     // events come mid-ride (each checkpoint sends several): the line is written into the same buffer every time
     private readonly Lock _gate = new();
-    private readonly ArrayBufferWriter<byte> _line = new(256);
+    // the JSON writer asks for 4 KB more whenever a line outgrows its buffer: the buffer starts that large, so
+    // the first long line of a run does not grow it mid-ride
+    private readonly ArrayBufferWriter<byte> _line = new(4096 + 256);
     private readonly AppendOnlyFile _file = new(path);
     private Utf8JsonWriter? _json;
 
@@ -112,16 +114,18 @@ public static class AnalyticsService
     /// <summary>The name of the standard event sent when play begins.</summary>
     public const string GameStartEvent = "gameStart";
 
-    private static IAnalyticsSink? _sink;
-
+    // a scratch array per thread, refilled on every send: nothing of a run is kept in it
     [ThreadStatic]
     private static KeyValuePair<string, int>[]? _oneParameter;
 
-    public static IAnalyticsSink Sink
-    {
-        get => _sink ??= new JsonLinesAnalyticsSink(System.IO.Path.Combine(Application.PersistentDataPath, JsonLinesAnalyticsSink.FileName));
-        set => _sink = value;
-    }
+    /// <summary>
+    /// The running host's sink: the one its options give, else a JSON-lines file in its data folder. Without a
+    /// host, events go nowhere.
+    /// </summary>
+    public static IAnalyticsSink Sink => GameHost.Current?.Service(MakeStandardSink) ?? NoSink.Instance;
+
+    // events come mid-ride: the maker is one delegate for the process, not one per send
+    private static readonly Func<GameHost, IAnalyticsSink> MakeStandardSink = StandardSink;
 
     public static void CustomEvent(string name) => Send(name, []);
 
@@ -135,9 +139,6 @@ public static class AnalyticsService
 
     public static void GameStart() => Send(GameStartEvent, []);
 
-    /// <summary>Forgets the sink (a new host writes into its own data folder).</summary>
-    public static void Reset() => _sink = null;
-
     private static void Send(string name, KeyValuePair<string, int>[] parameters)
     {
         try
@@ -150,7 +151,20 @@ public static class AnalyticsService
         }
     }
 
+    private static IAnalyticsSink StandardSink(GameHost host) =>
+        new JsonLinesAnalyticsSink(System.IO.Path.Combine(host.Options.DataDirectory, JsonLinesAnalyticsSink.FileName));
+
     /// <summary>Writes an event of another service; the caller decides what a failure means to it.</summary>
     internal static void SendService(string service, string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
         Sink.SendService(service, name, parameters);
+}
+
+/// <summary>Where events go while no host runs: nowhere.</summary>
+internal sealed class NoSink : IAnalyticsSink
+{
+    public static readonly NoSink Instance = new();
+
+    public void Send(string name, IReadOnlyList<KeyValuePair<string, int>> parameters)
+    {
+    }
 }

@@ -26,8 +26,7 @@ public class HouseAdsOverlayTests : IDisposable
     public HouseAdsOverlayTests()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Current = _ads;
-        _host = new TestHost();
+        _host = new TestHost(services: [_ads]);
         _facade = new GameObject("ads").AddComponent<PellmarkAds>();
         _host.Frames(1);
         _overlay = _facade.GameObject.GetComponent<HouseAdsOverlay>()!;
@@ -36,7 +35,6 @@ public class HouseAdsOverlayTests : IDisposable
     public void Dispose()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Reset();
         _host.Dispose();
     }
 

@@ -13,14 +13,12 @@ public class PellmarkAdsTests : IDisposable
     public PellmarkAdsTests()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Current = _sdk;
-        _host = new TestHost();
+        _host = new TestHost(services: [_sdk]);
     }
 
     public void Dispose()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Reset();
         _host.Dispose();
     }
 

@@ -14,7 +14,6 @@ public sealed class EventAnalyticsTests : IDisposable
 
     public EventAnalyticsTests()
     {
-        AnalyticsService.Reset();
         PushMessaging.Reset();
         UsageStatistics.Reset();
         Application.UrlOpener = _opened.Add;
@@ -25,7 +24,6 @@ public sealed class EventAnalyticsTests : IDisposable
     {
         _host.Dispose();
         Application.UrlOpener = _openerBefore;
-        AnalyticsService.Reset();
         PushMessaging.Reset();
         UsageStatistics.Reset();
     }
@@ -88,7 +86,7 @@ public sealed class EventAnalyticsTests : IDisposable
     [Fact]
     public void AFailingSendIsLoggedWithItsFullTextAndGoesNoFurther()
     {
-        AnalyticsService.Sink = new JsonLinesAnalyticsSink(Path.Combine(_host.DataDirectory, "missing-folder", "a.jsonl"));
+        GameHost.Current!.UseService<IAnalyticsSink>(new JsonLinesAnalyticsSink(Path.Combine(_host.DataDirectory, "missing-folder", "a.jsonl")));
         CustomAnalytics.logDesignEvent("Level Fail");
         CustomAnalytics.logNotificationOpened("Click");
         var errors = _host.Logs.Where(l => l.Message.StartsWith(CustomAnalytics.ErrorPrefix, StringComparison.Ordinal)).ToList();

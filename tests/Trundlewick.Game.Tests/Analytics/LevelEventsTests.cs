@@ -11,11 +11,8 @@ public class LevelEventsTests : IDisposable
 {
     private readonly TestHost _host = new();
 
-    public LevelEventsTests() => AnalyticsService.Reset();
-
     public void Dispose()
     {
-        AnalyticsService.Reset();
         _host.Dispose();
     }
 
@@ -63,7 +60,7 @@ public class LevelEventsTests : IDisposable
     [Fact]
     public void AFailingSinkIsLoggedAndNeverReachesTheGame()
     {
-        AnalyticsService.Sink = new JsonLinesAnalyticsSink(Path.Combine(_host.DataDirectory, "missing-folder", "a.jsonl"));
+        GameHost.Current!.UseService<IAnalyticsSink>(new JsonLinesAnalyticsSink(Path.Combine(_host.DataDirectory, "missing-folder", "a.jsonl")));
         LevelEvents.Send(LevelEvents.restart, 2);
         Assert.True(_host.Logged(LogLevel.Error, "could not send restart"));
     }

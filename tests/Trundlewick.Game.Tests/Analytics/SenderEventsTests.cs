@@ -30,7 +30,7 @@ public class SenderEventsTests
     public void ALevelSessionSendsEveryLevelEventFromItsSender()
     {
         using var level = new LevelFixture(6);
-        AnalyticsService.Sink = new JsonLinesAnalyticsSink(Path.Combine(level.Host.DataDirectory, JsonLinesAnalyticsSink.FileName));
+        GameHost.Current!.UseService<IAnalyticsSink>(new JsonLinesAnalyticsSink(Path.Combine(level.Host.DataDirectory, JsonLinesAnalyticsSink.FileName)));
         var manager = level.Manager;
 
         manager.Buttonsargs("Pause");
@@ -101,7 +101,7 @@ public class SenderEventsTests
     public void TheLevelMapSendsTheGameStartOnceAndAPickStartsTheLevel()
     {
         using var map = new GarageFixture();
-        AnalyticsService.Sink = new JsonLinesAnalyticsSink(Path.Combine(map.Host.DataDirectory, JsonLinesAnalyticsSink.FileName));
+        GameHost.Current!.UseService<IAnalyticsSink>(new JsonLinesAnalyticsSink(Path.Combine(map.Host.DataDirectory, JsonLinesAnalyticsSink.FileName)));
 
         // the map's picker wakes with the map, not with the menu
         map.Frames(1);

@@ -1,5 +1,4 @@
 using Trundlewick.Engine;
-using Trundlewick.Game.Ads;
 using Trundlewick.Game.Consent;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Testing;
@@ -126,8 +125,8 @@ public class ConsentFlowTests
     [Fact]
     public void WithoutAnAdFacadeTheSplashLogsAndStillMovesOn()
     {
-        // a facade an earlier test left known would stand in for the missing one
-        PellmarkAds.ResetForTests();
+        // a facade an earlier test left behind would stand in for the missing one
+        RunState.ResetRunState();
         using var host = new TestHost(_ =>
         {
             var controller = new GameObject("consent").AddComponent<AdsConsentFirstController>();

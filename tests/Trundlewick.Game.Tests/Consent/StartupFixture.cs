@@ -29,9 +29,9 @@ internal sealed class StartupFixture : IDisposable
             File.Copy(file, Path.Combine(Streaming, Path.GetFileName(file)));
         prepareStreaming?.Invoke(Streaming);
         Ads = new HouseAds(HouseAdsConfig.LoadOrDefault(Path.Combine(Streaming, HouseAdsConfig.FileName)));
-        AdMediation.Current = Ads;
         Host = new GameHost(new HostOptions
         {
+            Services = [Ads],
             DataDirectory = DataDirectory,
             StreamingAssetsDirectory = Streaming,
             PicturesDirectory = picturesDirectory ?? Path.Combine(Root, "Pictures"),
@@ -110,7 +110,6 @@ internal sealed class StartupFixture : IDisposable
     private static void ResetStatics()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Reset();
         ConfigStatics.Reset();
         Privacy_PolicyUIText.ResetStatics();
         PrivacyTextGetter.ResetStatics();

@@ -1,6 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
+using Trundlewick.Services.Analytics;
 
 namespace Trundlewick.Game.Tests.Level;
 
@@ -99,6 +100,9 @@ public class RideTests
         {
             // past the start: scene building, the first contacts, the first calls of every path
             game.Frames(300);
+
+            // the host's first event makes its analytics file; a player's file is there from the menu on
+            AnalyticsService.CustomEvent("warm_up");
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Frames(900);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 900.0;

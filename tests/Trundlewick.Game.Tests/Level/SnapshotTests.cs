@@ -4,21 +4,19 @@ using Trundlewick.Game.Level;
 
 namespace Trundlewick.Game.Tests.Level;
 
-public class SnapshotTests : IDisposable
+public class SnapshotTests
 {
     private static readonly DateTime Saved = new(2026, 12, 17, 16, 31, 5);
 
-    public SnapshotTests() => Application.LocalClock = () => Saved;
-
-    public void Dispose() => Application.LocalClock = () => DateTime.Now;
+    /// <summary>A level whose host reads a wall clock that stands still, so a photo's name never crosses a second mid-test.</summary>
+    private static LevelFixture AtSavedTime(int level) => new(level, clock: () => Saved);
 
     private static string Pictures => Application.PicturesPath;
 
     [Fact]
     public void ThePhotoIsNamedBySizeAndLocalTimeInThePicturesFolder()
     {
-        using var level = new LevelFixture(5);
-        Application.LocalClock = () => Saved;
+        using var level = AtSavedTime(5);
         var path = GameManager.ScreenShotName(1280, 720);
         Assert.Equal(Path.Combine(level.Host.DataDirectory, "Pictures", "screen_1280x720_2026-12-17_16-31-05.png"), path);
         Assert.Equal("screen_1024x576_2026-12-17_16-31-05.png", Path.GetFileName(GameManager.ScreenShotName(1024, 576)));
@@ -76,9 +74,7 @@ public class SnapshotTests : IDisposable
     [MemberData(nameof(Closings))]
     public void TheOverlaysButtonsCloseItAndOnlySaveAndAllowWriteTheFile(string button, bool saves, float delay)
     {
-        using var level = new LevelFixture(12);
-        // the host resets the clock it starts with; the photo's name must not cross a second mid-test
-        Application.LocalClock = () => Saved;
+        using var level = AtSavedTime(12);
         var manager = level.Manager;
         manager.FailSnap();
         level.Seconds(0.6f);
@@ -105,8 +101,7 @@ public class SnapshotTests : IDisposable
     [Fact]
     public void TwoSavesInOneSecondKeepOneFileWithTheLastPhoto()
     {
-        using var level = new LevelFixture(5);
-        Application.LocalClock = () => Saved;
+        using var level = AtSavedTime(5);
         var first = new Texture2D(4, 2, TextureFormat.Rgb24);
         first.Fill(Color.Red);
         var second = new Texture2D(4, 2, TextureFormat.Rgb24);

@@ -21,8 +21,7 @@ public sealed class GarageFixture : IDisposable
     public GarageFixture(Action? beforeLoad = null)
     {
         GameplayFixture.ResetRunState();
-        AnalyticsService.Sink = Events;
-        Host = new TestHost();
+        Host = new TestHost(services: [Events]);
         GameScenes.RegisterAll(Host.Host.Scenes);
         Host.Host.Scenes.Register(MainMenuScene.BuildIndex, "GarageMenu", Build);
         beforeLoad?.Invoke();
@@ -60,7 +59,6 @@ public sealed class GarageFixture : IDisposable
 
     public void Dispose()
     {
-        AnalyticsService.Reset();
         GameplayFixture.ResetRunState();
         Host.Dispose();
     }

@@ -67,13 +67,7 @@ public sealed class TrackRun : IDisposable
 
     public static void ResetGameState()
     {
-        RunProbe.Reset();
-        Motorcycle_Controller.ResetRunState();
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
-        AnimationSpeedUp.isSpeedUp = false;
-        collide.isFrontWheel = true;
-        collide.isrearWheel = true;
+        RunState.ResetRunState();
     }
 }
 

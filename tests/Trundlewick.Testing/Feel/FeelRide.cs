@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
-using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Scenes;
@@ -142,13 +141,7 @@ public sealed class FeelRide : IDisposable
     public static void ResetGameState()
     {
         InputDriver.ReleaseAllKeys();
-        RunProbe.Reset();
-        Motorcycle_Controller.ResetRunState();
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
-        AnimationSpeedUp.isSpeedUp = false;
-        collide.isFrontWheel = true;
-        collide.isrearWheel = true;
+        RunState.ResetRunState();
     }
 }
 

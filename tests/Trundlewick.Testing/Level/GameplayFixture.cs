@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
-using Trundlewick.Game.Camera;
 using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Menu;
@@ -52,13 +51,7 @@ public sealed class GameplayFixture : IDisposable
 
     public static void ResetRunState()
     {
-        GameManager.ResetRunState();
-        Motorcycle_Controller.ResetRunState();
-        BodyTrigger.ResetRunState();
-        MainMenu.ResetRunState();
-        Autopilot.Detach();
-        AnimationSpeedUp.isSpeedUp = false;
-        SmoothFollow.ins = null;
+        RunState.ResetRunState();
     }
 
     public void Dispose()

@@ -3,7 +3,6 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Ads;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
-using Trundlewick.Game.Level.Tutorials;
 using Trundlewick.Game.Menu;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Game.Scenes.Gameplay;
@@ -29,18 +28,10 @@ public sealed class LevelFixture : IDisposable
 
     private readonly TestHost _host;
 
-    public LevelFixture(int level = 1, bool rewardedReady = true, float threeStarTime = ThreeStarTime, Vector3? levelStart = null, Action? beforeLoad = null)
+    public LevelFixture(int level = 1, bool rewardedReady = true, float threeStarTime = ThreeStarTime, Vector3? levelStart = null, Action? beforeLoad = null, Func<DateTime>? clock = null)
     {
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
-        Motorcycle_Controller.ResetRunState();
-        Checkpoint.ResetRunState();
-        Checkpoint2.ResetRunState();
-        PellmarkAds.ResetForTests();
-        disableTutorial.is3rdLevelTut = false;
-        hideGameObject.isTutorialTrigger = false;
+        RunState.ResetRunState();
 
-        _host = new TestHost();
         ThreeStar = threeStarTime;
         Start = levelStart ?? Vector3.Zero;
         Ads = new HouseAds(new HouseAdsConfig
@@ -53,8 +44,7 @@ public sealed class LevelFixture : IDisposable
                 new HouseAdsPlacement { Index = LevelFailedPanelBuilder.SkipPlacement, Rewarded = rewardedReady },
             ],
         });
-        AdMediation.Current = Ads;
-        AnalyticsService.Sink = Events;
+        _host = new TestHost(clock: clock, services: [Ads, Events]);
 
         SavedSettings.SetInt(SaveKeys.level_number, level);
         beforeLoad?.Invoke();
@@ -105,8 +95,6 @@ public sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Reset();
-        AnalyticsService.Reset();
         GameManager.ResetRunState();
         MainMenu.ResetRunState();
         _host.Dispose();

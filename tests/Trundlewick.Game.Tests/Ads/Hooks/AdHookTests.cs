@@ -21,9 +21,7 @@ public class AdHookTests : IDisposable
         PellmarkAds.ResetForTests();
         ShowAds.ResetForTests();
         BackToMainMenuAd.ResetRunState();
-        AdMediation.Current = _sdk;
-        _host = new TestHost();
-        AnalyticsService.Sink = _events;
+        _host = new TestHost(services: [_sdk, _events]);
         new GameObject("ads").AddComponent<PellmarkAds>();
         _host.Frames(1);
         _sdk.Take();
@@ -34,8 +32,6 @@ public class AdHookTests : IDisposable
         PellmarkAds.ResetForTests();
         ShowAds.ResetForTests();
         BackToMainMenuAd.ResetRunState();
-        AdMediation.Reset();
-        AnalyticsService.Reset();
         _host.Dispose();
     }
 

@@ -25,7 +25,6 @@ public class HouseNativeAndIconTests : IDisposable
     public void Dispose()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Reset();
         _host.Dispose();
     }
 
@@ -113,7 +112,7 @@ public class HouseNativeAndIconTests : IDisposable
             MoreAppsUrl = "https://example.test/more",
             Placements = [new HouseAdsPlacement { Index = PanelAdHooks.SplashPlacement }, new HouseAdsPlacement { Index = PanelAdHooks.IconPlacement }],
         });
-        AdMediation.Current = _ads;
+        GameHost.Current!.UseService<IAdMediation>(_ads);
         var facade = new GameObject("ads").AddComponent<PellmarkAds>();
         _host.Frames(1);
         _overlay = facade.GameObject.GetComponent<HouseAdsOverlay>()!;

@@ -1,3 +1,4 @@
+using Trundlewick.Engine;
 using Trundlewick.Game.Ads.Hooks;
 using Trundlewick.Game.Tests.Level;
 using Trundlewick.Services.Ads;
@@ -20,7 +21,7 @@ public class LevelPanelAdsTests
     {
         using var level = new LevelFixture();
         var sdk = new RecordingMediation();
-        AdMediation.Current = sdk;
+        GameHost.Current!.UseService<IAdMediation>(sdk);
         var panel = which == "complete" ? level.Manager.LevelCompletepanel! : level.Manager.LevelFailedPanel!;
         panel.SetActive(true);
         Assert.Equal(opened, sdk.Take());

@@ -29,7 +29,7 @@ public class ScreenAdHookTests
     {
         PellmarkAds.ResetForTests();
         var sdk = new RecordingMediation();
-        using var menu = new GarageFixture(() => AdMediation.Current = sdk);
+        using var menu = new GarageFixture(() => GameHost.Current!.UseService<IAdMediation>(sdk));
         try
         {
             new GameObject("ads").AddComponent<PellmarkAds>();
@@ -47,7 +47,6 @@ public class ScreenAdHookTests
         finally
         {
             PellmarkAds.ResetForTests();
-            AdMediation.Reset();
         }
     }
 
@@ -56,8 +55,7 @@ public class ScreenAdHookTests
     {
         PellmarkAds.ResetForTests();
         var sdk = new RecordingMediation();
-        AdMediation.Current = sdk;
-        using var host = new TestHost();
+        using var host = new TestHost(services: [sdk]);
         try
         {
             new GameObject("ads").AddComponent<PellmarkAds>();
@@ -83,8 +81,6 @@ public class ScreenAdHookTests
         finally
         {
             PellmarkAds.ResetForTests();
-            AdMediation.Reset();
-            AnalyticsService.Reset();
         }
     }
 }

@@ -175,42 +175,34 @@ public class BikeVolumePassTests
     public void MyControlAtTheFinishCompletesTheLevelThreeSecondsLater()
     {
         var sent = new LevelFixture.RecordingSink();
-        var before = AnalyticsService.Sink;
-        AnalyticsService.Sink = sent;
-        try
-        {
-            using var scene = new VolumeScene();
-            var manager = scene.Manager;
-            var wheel = scene.Bike.rearWheel;
-            wheel.GameObject.AddComponent<MyControl>();
-            var sounds = manager.CompleteSound!.PlayCount;
+        using var scene = new VolumeScene();
+        scene.Game.Host.Host.UseService<IAnalyticsSink>(sent);
+        var manager = scene.Manager;
+        var wheel = scene.Bike.rearWheel;
+        wheel.GameObject.AddComponent<MyControl>();
+        var sounds = manager.CompleteSound!.PlayCount;
 
-            // a small finish at the wheel only: the rider's own finish trigger must not take part
-            var finish = new GameObject("Finish") { Tag = "Complete" };
-            finish.Transform.Position = wheel.Transform.Position;
-            var box = finish.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = new Vector3(0.3f, 0.3f, 0.3f);
-            scene.Frames(2);
+        // a small finish at the wheel only: the rider's own finish trigger must not take part
+        var finish = new GameObject("Finish") { Tag = "Complete" };
+        finish.Transform.Position = wheel.Transform.Position;
+        var box = finish.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.3f, 0.3f, 0.3f);
+        scene.Frames(2);
 
-            Assert.False(BodyTrigger.finish);
-            Assert.True(manager.isFinished);
-            Assert.Equal(sounds + 1, manager.CompleteSound.PlayCount);
-            Assert.Contains(sent.Sent, e => e.Name == LevelEvents.complete41 && e.Parameters.Contains(new(LevelEvents.level_index, 1)));
+        Assert.False(BodyTrigger.finish);
+        Assert.True(manager.isFinished);
+        Assert.Equal(sounds + 1, manager.CompleteSound.PlayCount);
+        Assert.Contains(sent.Sent, e => e.Name == LevelEvents.complete41 && e.Parameters.Contains(new(LevelEvents.level_index, 1)));
 
-            finish.SetActive(false);
-            scene.Game.Seconds(2.8f);
-            Assert.False(manager.LevelCompletepanel!.ActiveSelf);
-            Assert.Equal(0, SavedSettings.GetInt(SaveKeys.Levels));
+        finish.SetActive(false);
+        scene.Game.Seconds(2.8f);
+        Assert.False(manager.LevelCompletepanel!.ActiveSelf);
+        Assert.Equal(0, SavedSettings.GetInt(SaveKeys.Levels));
 
-            scene.Game.Seconds(0.4f);
-            Assert.True(manager.LevelCompletepanel.ActiveSelf);
-            Assert.Equal(1, SavedSettings.GetInt(SaveKeys.Levels));
-        }
-        finally
-        {
-            AnalyticsService.Sink = before;
-        }
+        scene.Game.Seconds(0.4f);
+        Assert.True(manager.LevelCompletepanel.ActiveSelf);
+        Assert.Equal(1, SavedSettings.GetInt(SaveKeys.Levels));
     }
 
     [Fact]

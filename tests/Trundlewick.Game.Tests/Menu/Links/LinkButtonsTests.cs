@@ -43,10 +43,9 @@ public sealed class LinkButtonsTests
     public void TheRatePromptsButtonsOpenTheStoreAndTheShortMail()
     {
         PellmarkAds.ResetForTests();
-        AdMediation.Current = new HouseAds(new HouseAdsConfig { RateUsUrl = "https://trundlewick.example/rate" });
         try
         {
-            using var host = new TestHost();
+            using var host = new TestHost(services: [new HouseAds(new HouseAdsConfig { RateUsUrl = "https://trundlewick.example/rate" })]);
             var opened = new List<string>();
             Application.UrlOpener = u => opened.Add(u.OriginalString);
             new GameObject("ads").AddComponent<PellmarkAds>();
@@ -65,7 +64,6 @@ public sealed class LinkButtonsTests
         finally
         {
             PellmarkAds.ResetForTests();
-            AdMediation.Reset();
         }
     }
 }

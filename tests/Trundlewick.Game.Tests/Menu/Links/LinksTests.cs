@@ -24,15 +24,13 @@ public sealed class LinksTests : IDisposable
         FeedbackMail.ResetStatics();
         PellmarkAds.ResetForTests();
         MainMenu.Instance = null;
-        AnalyticsService.Sink = _events;
+        GameHost.Current!.UseService<IAnalyticsSink>(_events);
         Application.UrlOpener = u => _opened.Add(u.OriginalString);
     }
 
     public void Dispose()
     {
-        AnalyticsService.Reset();
         PellmarkAds.ResetForTests();
-        AdMediation.Reset();
         FeedbackMail.ResetStatics();
         _host.Dispose();
     }
@@ -86,11 +84,11 @@ public sealed class LinksTests : IDisposable
     [Fact]
     public void RateAndMoreGamesButtonsOpenTheStoresWebPages()
     {
-        AdMediation.Current = new HouseAds(new HouseAdsConfig
+        GameHost.Current!.UseService<IAdMediation>(new HouseAds(new HouseAdsConfig
         {
             RateUsUrl = "market://details?id=org.trundlewick.game",
             MoreAppsUrl = "https://trundlewick.example/games",
-        });
+        }));
         // the buttons wake before the facade does, as they may in a scene
         var rate = new GameObject("Rate").AddComponent<Button>();
         rate.GameObject.AddComponent<RateUS>();

@@ -15,19 +15,17 @@ public class LoadingAndPanelsTests : IDisposable
     public LoadingAndPanelsTests()
     {
         OlderScreenHost.ResetRunState();
-        AdMediation.Current = _ads;
     }
 
     public void Dispose()
     {
         OlderScreenHost.ResetRunState();
-        AdMediation.Reset();
     }
 
     [Fact]
     public void TheBarFillsAtItsSpeedDropsTheIconsPastEightyAndStopsFull()
     {
-        using var host = new TestHost();
+        using var host = new TestHost(services: [_ads]);
         var (bar, icons) = LoadingBar(speed: 50f);
 
         host.AdvanceSeconds(1.5f);
@@ -51,7 +49,7 @@ public class LoadingAndPanelsTests : IDisposable
     [Fact]
     public void TheBarAsksForANativeAdOnItselfWhileItShows()
     {
-        using var host = new TestHost();
+        using var host = new TestHost(services: [_ads]);
         new GameObject(nameof(PellmarkAds)).AddComponent<PellmarkAds>();
         var (bar, _) = LoadingBar(speed: 50f);
         bar.GameObject.SetActive(false);
@@ -63,7 +61,7 @@ public class LoadingAndPanelsTests : IDisposable
     [Fact]
     public void ACoverThatHidesDestroysItsIcons()
     {
-        using var host = new TestHost();
+        using var host = new TestHost(services: [_ads]);
         var cover = new GameObject("cover");
         var icon = new GameObject("icon");
         cover.AddComponent<loading_icons>().icons_off = [icon];
@@ -79,7 +77,7 @@ public class LoadingAndPanelsTests : IDisposable
     [Fact]
     public void TheBridgeSceneRestartsTheWorldAndLoadsTheMenuHalfASecondLater()
     {
-        using var host = new TestHost();
+        using var host = new TestHost(services: [_ads]);
         var loads = new List<int>();
         host.Host.SceneLoadRequested += (index, _) => loads.Add(index);
         Time.TimeScale = 0f;
@@ -96,7 +94,7 @@ public class LoadingAndPanelsTests : IDisposable
     [Fact]
     public void PauseStopsTheWorldAndOpensThePanelAfterFiveRealSeconds()
     {
-        using var run = new OlderScreenHost("GamePlayScene", levelCursor: 1);
+        using var run = new OlderScreenHost("GamePlayScene", levelCursor: 1, services: [_ads]);
         var panels = run.Script<panel_manager>();
 
         run.Click("pause");
@@ -123,7 +121,7 @@ public class LoadingAndPanelsTests : IDisposable
     [Fact]
     public void LeavingFromThePausePanelRestartsTheWorldAtOnce()
     {
-        using var run = new OlderScreenHost("GamePlayScene", levelCursor: 1);
+        using var run = new OlderScreenHost("GamePlayScene", levelCursor: 1, services: [_ads]);
         run.Click("pause");
         run.Seconds(5.1f);
 
@@ -135,7 +133,7 @@ public class LoadingAndPanelsTests : IDisposable
     [Fact]
     public void TheInLevelBannerIsTheSmartBannerOfSceneThree()
     {
-        using var run = new OlderScreenHost("GamePlayScene", levelCursor: 1);
+        using var run = new OlderScreenHost("GamePlayScene", levelCursor: 1, services: [_ads]);
         Assert.Equal("ShowBanner(3)", _ads.Calls.Last(c => c.Contains("Banner", StringComparison.Ordinal)));
     }
 
@@ -146,7 +144,7 @@ public class LoadingAndPanelsTests : IDisposable
     [MemberData(nameof(TitlePanels))]
     public void TheTitlesAdStripHidesWhileAnyOfItsPanelsShows(string panel)
     {
-        using var run = new OlderScreenHost("main  menu");
+        using var run = new OlderScreenHost("main  menu", services: [_ads]);
         var menu = run.Script<main_menu>();
         Assert.True(menu.adpanel!.ActiveSelf);
         Assert.Equal("ShowBanner(3)", _ads.Calls.Last(c => c.Contains("Banner", StringComparison.Ordinal)));
@@ -162,7 +160,7 @@ public class LoadingAndPanelsTests : IDisposable
     [Fact]
     public void TheSliderVolumeCarriesToTheNextScreensMusic()
     {
-        using var run = new OlderScreenHost("main  menu");
+        using var run = new OlderScreenHost("main  menu", services: [_ads]);
         var slider = run.Script<audio_manager>().slider!;
         slider.Value = 0.3f;
         run.Frames();

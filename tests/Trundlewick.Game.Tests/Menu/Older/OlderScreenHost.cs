@@ -16,11 +16,12 @@ namespace Trundlewick.Game.Tests.Menu.Older;
 public sealed class OlderScreenHost : IDisposable
 {
     /// <param name="paint">The vehicle the picker shows, as if the player had picked it before.</param>
-    public OlderScreenHost(string scene, int? levelCursor = null, int paint = 0)
+    /// <param name="services">What the host hands the game: an ad mediation the test looks at.</param>
+    public OlderScreenHost(string scene, int? levelCursor = null, int paint = 0, IReadOnlyList<object>? services = null)
     {
         ResetRunState();
         car_selection.counter = paint;
-        Host = new TestHost();
+        Host = new TestHost(services: services);
         GameScenes.RegisterAll(Host.Host.Scenes);
         if (levelCursor is { } cursor)
             SavedSettings.SetInt(SaveKeys.level_number, cursor);

@@ -16,7 +16,7 @@ public sealed class MenuSocialRewardTests : IDisposable
     public MenuSocialRewardTests()
     {
         _menu = new MenuFixture(() => SavedSettings.SetInt(SaveKeys.weeklyReward, 1));
-        AnalyticsService.Sink = _events;
+        GameHost.Current!.UseService<IAnalyticsSink>(_events);
         _clock.Install();
 
         // past the set-up that closes the free-coins panel, then open it as a player would
@@ -27,7 +27,6 @@ public sealed class MenuSocialRewardTests : IDisposable
     public void Dispose()
     {
         _menu.Dispose();
-        AnalyticsService.Reset();
         _clock.Dispose();
     }
 
