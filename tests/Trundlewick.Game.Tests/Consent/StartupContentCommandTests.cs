@@ -1,6 +1,5 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads.Config;
-using Trundlewick.Game.Tests.Tools;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 

@@ -1,6 +1,6 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Content.Levels;
-using static Trundlewick.Game.Tests.Content.SmallCourse;
+using static Trundlewick.Testing.Content.SmallCourse;
 
 namespace Trundlewick.Game.Tests.Content;
 

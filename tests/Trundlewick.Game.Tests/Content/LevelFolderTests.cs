@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Trundlewick.Game.Content.Levels;
-using Trundlewick.Game.Tests.Tools;
 using Trundlewick.Testing;
 
 namespace Trundlewick.Game.Tests.Content;

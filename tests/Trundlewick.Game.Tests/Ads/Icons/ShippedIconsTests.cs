@@ -2,7 +2,6 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Ads.Config;
 using Trundlewick.Game.Ads.Icons;
 using Trundlewick.Game.Tests.Ads.Config;
-using Trundlewick.Game.Tests.Tools;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 

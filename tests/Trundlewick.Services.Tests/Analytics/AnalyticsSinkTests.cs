@@ -3,7 +3,7 @@ using System.Text.Json;
 using Trundlewick.Services.Analytics;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Analytics;
+namespace Trundlewick.Services.Tests.Analytics;
 
 /// <summary>Two games sharing a data folder append to one analytics file: no line is lost, torn or doubled.</summary>
 public sealed class AnalyticsSinkTests : IDisposable

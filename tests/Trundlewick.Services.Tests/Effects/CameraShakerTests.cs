@@ -3,7 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Services.Effects;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Services;
+namespace Trundlewick.Services.Tests.Effects;
 
 public class CameraShakerTests
 {

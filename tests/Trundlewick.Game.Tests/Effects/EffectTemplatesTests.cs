@@ -3,7 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Effects;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Level.SetPieces;
+namespace Trundlewick.Game.Tests.Effects;
 
 public class EffectTemplatesTests
 {

@@ -1,10 +1,10 @@
 using Trundlewick.Engine;
 using Trundlewick.Game.Ads.Config;
 
-namespace Trundlewick.Game.Tests.Ads.Config;
+namespace Trundlewick.Testing.Ads.Config;
 
 /// <summary>Fresh configuration statics for one test, and the log lines written meanwhile.</summary>
-internal sealed class ConfigScope : IDisposable
+public sealed class ConfigScope : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = new();
 

@@ -1,11 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 
-namespace Trundlewick.Game.Tests.Tools;
+namespace Trundlewick.Tools.Tests;
 
 public sealed class ConfigServerTests : IDisposable
 {

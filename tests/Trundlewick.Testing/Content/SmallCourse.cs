@@ -1,13 +1,13 @@
 using System.Globalization;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Testing.Content;
 
 /// <summary>
 /// A level file with only what the loader insists on (three checkpoints, a finish at x = 190 with its firework)
 /// and the pieces a test names; the start is at the origin, the track line along +X at z = 0, the chase camera's
 /// side at -Z.
 /// </summary>
-internal static class SmallCourse
+public static class SmallCourse
 {
     public static string Json(params string[] pieces) => """
         {"name": "small", "target_time_for_3_stars": 20, "start": [0, 0, 0],

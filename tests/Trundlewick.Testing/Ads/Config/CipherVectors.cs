@@ -1,4 +1,4 @@
-namespace Trundlewick.Game.Tests.Ads.Config;
+namespace Trundlewick.Testing.Ads.Config;
 
 /// <summary>
 /// Encrypted texts made outside this code base by make_cipher_vectors.py beside this file: Rijndael
@@ -7,7 +7,7 @@ namespace Trundlewick.Game.Tests.Ads.Config;
 /// Salts and IVs are the byte runs 00..1f / 20..3f and a0..bf / c0..df, so anyone can remake them:
 /// <c>python3 make_cipher_vectors.py vector Vect0rPassPhr4se SALT_HEX IV_HEX 'PLAIN'</c>.
 /// </summary>
-internal static class CipherVectors
+public static class CipherVectors
 {
     public const string PassPhrase = "Vect0rPassPhr4se";
 

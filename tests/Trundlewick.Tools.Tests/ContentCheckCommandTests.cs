@@ -1,7 +1,6 @@
-using Trundlewick.Game.Tests.Content;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Tools;
+namespace Trundlewick.Tools.Tests;
 
 public class ContentCheckCommandTests
 {

@@ -1,10 +1,10 @@
 using System.Text;
 using Trundlewick.Tools;
 
-namespace Trundlewick.Game.Tests.Tools;
+namespace Trundlewick.Testing;
 
 /// <summary>One in-process run of trundlewick-tools with its standard streams captured.</summary>
-internal sealed record ToolRun(int ExitCode, byte[] Stdout, string Stderr)
+public sealed record ToolRun(int ExitCode, byte[] Stdout, string Stderr)
 {
     public string Text => Encoding.UTF8.GetString(Stdout);
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Trundlewick.Services.Analytics;
 
-namespace Trundlewick.Game.Tests.Analytics;
+namespace Trundlewick.Testing.Analytics;
 
 /// <summary>One line of the analytics file as a test compares it: service, event and parameters as text.</summary>
 public sealed record AnalyticsLine(string Service, string Event, string Parameters)

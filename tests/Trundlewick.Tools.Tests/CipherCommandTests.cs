@@ -1,9 +1,8 @@
 using System.Text;
 using Trundlewick.Game.Ads.Config;
-using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Tools;
+namespace Trundlewick.Tools.Tests;
 
 public sealed class CipherCommandTests : IDisposable
 {

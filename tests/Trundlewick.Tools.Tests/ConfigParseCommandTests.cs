@@ -1,10 +1,9 @@
 using System.Text.Json;
 using Trundlewick.Game.Ads.Config;
-using Trundlewick.Game.Tests.Ads.Config;
 using Trundlewick.Testing;
 using Trundlewick.Tools;
 
-namespace Trundlewick.Game.Tests.Tools;
+namespace Trundlewick.Tools.Tests;
 
 public sealed class ConfigParseCommandTests : IDisposable
 {

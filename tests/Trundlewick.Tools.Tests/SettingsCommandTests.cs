@@ -1,7 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Tools;
+namespace Trundlewick.Tools.Tests;
 
 /// <summary><c>settings list|get|set</c> over a data folder, and how it keeps out of a running game's way.</summary>
 public class SettingsCommandTests : IDisposable

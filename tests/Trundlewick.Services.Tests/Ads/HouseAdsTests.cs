@@ -2,7 +2,7 @@ using Trundlewick.Engine;
 using Trundlewick.Services.Ads;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Ads;
+namespace Trundlewick.Services.Tests.Ads;
 
 public class HouseAdsTests
 {

@@ -2,7 +2,7 @@ using Trundlewick.Game.Content.Levels;
 using Trundlewick.Testing;
 using Trundlewick.Tools.Levels;
 
-namespace Trundlewick.Game.Tests.Tools;
+namespace Trundlewick.Tools.Tests;
 
 public class LevelsWriteCommandTests
 {
