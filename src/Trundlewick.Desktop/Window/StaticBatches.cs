@@ -67,6 +67,12 @@ internal sealed class StaticBatches
         return n;
     }
 
+    /// <summary>The renderers the scene has now, enabled ones only.</summary>
+    public static IReadOnlyList<MeshRenderer> SceneRenderers => RenderRegistry.Renderers;
+
+    /// <summary>Once a frame over the scene's own renderers.</summary>
+    public void Update() => Update(RenderRegistry.Renderers, RenderRegistry.RendererChanges);
+
     /// <summary>Once a frame, before drawing: batches whose pieces changed are dropped, and the scenery merged when due.</summary>
     public void Update(IReadOnlyList<MeshRenderer> renderers, long rendererChanges)
     {
