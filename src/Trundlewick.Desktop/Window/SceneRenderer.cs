@@ -512,19 +512,21 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private static RlMesh Upload(EngineMesh source)
     {
-        // faces are unrolled so every triangle keeps its own flat normal
-        var count = source.Triangles.Length;
+        // the mesh's own vertices and its index list: a corner that triangles share is shaded once, which a
+        // renderer in software pays for per vertex; a mesh past the 16-bit index range is unrolled instead
+        var indexed = source.Vertices.Length <= ushort.MaxValue;
+        var count = indexed ? source.Vertices.Length : source.Triangles.Length;
         var mesh = new RlMesh
         {
             VertexCount = count,
-            TriangleCount = count / 3,
+            TriangleCount = source.Triangles.Length / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
         };
         for (var i = 0; i < count; i++)
         {
-            var k = source.Triangles[i];
+            var k = indexed ? i : source.Triangles[i];
             var v = source.Vertices[k];
             var n = source.Normals[k];
             var uv = source.Uv[k];
@@ -536,6 +538,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             mesh.Normals[(i * 3) + 2] = n.Z;
             mesh.TexCoords[(i * 2) + 0] = uv.X;
             mesh.TexCoords[(i * 2) + 1] = 1f - uv.Y;
+        }
+
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(source.Triangles.Length * sizeof(ushort)));
+            for (var i = 0; i < source.Triangles.Length; i++)
+                mesh.Indices[i] = (ushort)source.Triangles[i];
         }
 
         Raylib.UploadMesh(ref mesh, false);
