@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private const int ShadowSize = 2048;
     private const float ShadowExtent = 70f;
 
-    private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh)> _meshes = new(256, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (int Version, RlTexture Texture)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new(64);
@@ -350,7 +350,16 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         if (_staticFrame == Time.FrameCount)
             return;
         _staticFrame = Time.FrameCount;
+        var merges = _static.Merges;
         _static.Update(RenderRegistry.Renderers, RenderRegistry.RendererChanges);
+        if (_static.Merges != merges)
+        {
+            // uploaded now, with the merge, rather than when a patch first comes into view in the middle of a ride
+            var batches = _static.Batches;
+            for (var i = 0; i < batches.Count; i++)
+                MeshFor(batches[i].Mesh);
+        }
+
         foreach (var gone in _static.Retired)
         {
             if (_meshes.Remove(gone, out var uploaded) && uploaded.Mesh.VaoId != 0)

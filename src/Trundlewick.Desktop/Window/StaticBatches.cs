@@ -177,7 +177,7 @@ internal sealed class StaticBatches
         var merged = 0;
         foreach (var b in _batches)
             merged += b.Members.Length;
-        Log.Info($"scenery merged: {merged} of {renderers.Count} pieces into {_batches.Count} meshes");
+        Log.Info($"scenery merged: {merged} of {renderers.Count} pieces into {_batches.Count} meshes at {Time.UnscaledElapsed:0.0} s");
     }
 
     /// <summary>
