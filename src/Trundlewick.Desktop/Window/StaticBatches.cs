@@ -109,18 +109,6 @@ internal sealed class StaticBatches
             Merge(renderers);
     }
 
-    /// <summary>Forgets every batch (a new scene, or the renderer going away).</summary>
-    public void Clear()
-    {
-        foreach (var b in _batches)
-            _retired.Add(b.Mesh);
-        _batches.Clear();
-        _batchOf.Clear();
-        _unsteady.Clear();
-        _pending = false;
-        _seenChanges = -1;
-    }
-
     private void Merge(IReadOnlyList<MeshRenderer> renderers)
     {
         _pending = false;
