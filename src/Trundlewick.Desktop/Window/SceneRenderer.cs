@@ -19,14 +19,16 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private const int ShadowSize = 2048;
     private const float ShadowExtent = 70f;
 
-    private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh)> _meshes = new(256, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (int Version, RlTexture Texture)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new(64);
     private readonly List<EngineCamera> _cameras = new(4);
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new(256);
+    private readonly List<(MeshRenderer? Renderer, StaticBatches.Batch? Batch, float Distance)> _opaque = new(256);
     private readonly Comparison<(MeshRenderer Renderer, float Distance)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private readonly Comparison<(MeshRenderer Renderer, float Distance)> _nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<(MeshRenderer? Renderer, StaticBatches.Batch? Batch, float Distance)> _nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly StaticBatches _static = new();
+    private int _staticFrame = -1;
     private readonly Comparison<EngineCamera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private Shader _lit;
@@ -216,6 +218,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     /// <summary>Draws one camera into a viewport (x, y from the bottom-left) of a target <paramref name="targetHeight"/> pixels tall.</summary>
     private void DrawCamera(EngineCamera camera, int x, int y, int width, int height, int targetHeight, bool clearDepth)
     {
+        UpdateStatic();
         var top = targetHeight - (y + height);
         switch (camera.ClearFlags)
         {
@@ -248,21 +251,38 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var eye = camera.Transform.Position;
         var frustum = Frustum.Of(camera, aspect);
         _transparent.Clear();
+        // by index: the batches as a read-only list would hand out an enumerator object every frame
+        var batches = _static.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!b.Live || (camera.CullingMask & (1 << (b.Look.Layer & 31))) == 0 || !frustum.Touches(b.Min, b.Max))
+                continue;
+            MeshesDrawn++;
+            _opaque.Add((null, b, Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.Min, b.Max))));
+        }
+
         foreach (var r in RenderRegistry.Renderers)
         {
-            if (!Visible(r, camera) || !InView(r, frustum))
+            if (!Visible(r, camera) || _static.Covers(r) || !InView(r, frustum))
                 continue;
             MeshesDrawn++;
             if (r.Material.Transparent)
                 _transparent.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
             else
-                _opaque.Add((r, NearestDistanceSquared(eye, r)));
+                _opaque.Add((r, null, NearestDistanceSquared(eye, r)));
         }
 
         // nearest first: what a near surface hides is then never shaded, which a renderer in software pays for
         _opaque.Sort(_nearFirst);
-        foreach (var (r, _) in _opaque)
-            DrawRenderer(r, opaque: true);
+        foreach (var (r, b, _) in _opaque)
+        {
+            if (b is not null)
+                DrawSurface(b.Material, b.Mesh, b.World, opaque: true);
+            else
+                DrawRenderer(r!, opaque: true);
+        }
+
         _opaque.Clear();
         _transparent.Sort(_farFirst);
         Rlgl.DrawRenderBatchActive();
@@ -299,9 +319,10 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private static bool Visible(MeshRenderer r, EngineCamera camera) =>
         r.Mesh is not null && r.IsActiveAndEnabled && (camera.CullingMask & (1 << (r.GameObject.Layer & 31))) != 0;
 
-    private void DrawRenderer(MeshRenderer r, bool opaque)
+    private void DrawRenderer(MeshRenderer r, bool opaque) => DrawSurface(r.Material, r.Mesh!, r.Transform.LocalToWorldMatrix, opaque);
+
+    private void DrawSurface(Engine.Material m, EngineMesh mesh, Matrix4x4 world, bool opaque)
     {
-        var m = r.Material;
         var color = opaque ? m.Color with { A = 1f } : m.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? _white : TextureFor(m.Texture);
@@ -320,7 +341,32 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Int);
         }
 
-        Raylib.DrawMesh(MeshFor(r.Mesh!), _material, r.Transform.LocalToWorldMatrix.ToRl());
+        Raylib.DrawMesh(MeshFor(mesh), _material, world.ToRl());
+    }
+
+    /// <summary>Once a frame, before any camera draws: the merged scenery checked against its pieces, merged again when due.</summary>
+    private void UpdateStatic()
+    {
+        if (_staticFrame == Time.FrameCount)
+            return;
+        _staticFrame = Time.FrameCount;
+        var merges = _static.Merges;
+        _static.Update(RenderRegistry.Renderers, RenderRegistry.RendererChanges);
+        if (_static.Merges != merges)
+        {
+            // uploaded now, with the merge, rather than when a patch first comes into view in the middle of a ride
+            var batches = _static.Batches;
+            for (var i = 0; i < batches.Count; i++)
+                MeshFor(batches[i].Mesh);
+        }
+
+        foreach (var gone in _static.Retired)
+        {
+            if (_meshes.Remove(gone, out var uploaded) && uploaded.Mesh.VaoId != 0)
+                Raylib.UnloadMesh(uploaded.Mesh);
+        }
+
+        _static.Retired.Clear();
     }
 
     private void SetSceneUniforms(EngineCamera camera, bool shadows)
@@ -382,9 +428,17 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixModelView(view.ToRl());
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        var batches = _static.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Live && b.Look.CastShadows && (camera.CullingMask & (1 << (b.Look.Layer & 31))) != 0 && sunView.Touches(b.Min, b.Max))
+                Raylib.DrawMesh(MeshFor(b.Mesh), _depthMaterial, b.World.ToRl());
+        }
+
         foreach (var r in RenderRegistry.Renderers)
         {
-            if (r.CastShadows && !r.Material.Transparent && Visible(r, camera) && InView(r, sunView))
+            if (r.CastShadows && !r.Material.Transparent && Visible(r, camera) && !_static.Covers(r) && InView(r, sunView))
                 Raylib.DrawMesh(MeshFor(r.Mesh!), _depthMaterial, r.Transform.LocalToWorldMatrix.ToRl());
         }
 
@@ -467,19 +521,21 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private static RlMesh Upload(EngineMesh source)
     {
-        // faces are unrolled so every triangle keeps its own flat normal
-        var count = source.Triangles.Length;
+        // the mesh's own vertices and its index list: a corner that triangles share is shaded once, which a
+        // renderer in software pays for per vertex; a mesh past the 16-bit index range is unrolled instead
+        var indexed = source.Vertices.Length <= ushort.MaxValue;
+        var count = indexed ? source.Vertices.Length : source.Triangles.Length;
         var mesh = new RlMesh
         {
             VertexCount = count,
-            TriangleCount = count / 3,
+            TriangleCount = source.Triangles.Length / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
         };
         for (var i = 0; i < count; i++)
         {
-            var k = source.Triangles[i];
+            var k = indexed ? i : source.Triangles[i];
             var v = source.Vertices[k];
             var n = source.Normals[k];
             var uv = source.Uv[k];
@@ -491,6 +547,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             mesh.Normals[(i * 3) + 2] = n.Z;
             mesh.TexCoords[(i * 2) + 0] = uv.X;
             mesh.TexCoords[(i * 2) + 1] = 1f - uv.Y;
+        }
+
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(source.Triangles.Length * sizeof(ushort)));
+            for (var i = 0; i < source.Triangles.Length; i++)
+                mesh.Indices[i] = (ushort)source.Triangles[i];
         }
 
         Raylib.UploadMesh(ref mesh, false);

@@ -36,9 +36,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Renderers, this);
+    protected internal override void OnEnable() => RenderRegistry.RendererEnabled(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Renderers.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.RendererDisabled(this);
 
     /// <summary>
     /// An object showing a built-in shape: position in metres, size as its scale, a colour. Colliders are

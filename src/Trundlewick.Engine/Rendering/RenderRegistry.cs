@@ -9,6 +9,21 @@ internal static class RenderRegistry
     public static readonly List<ParticleSystem> Particles = new(16);
     public static readonly List<AudioSource> AudioSources = new(32);
 
+    /// <summary>Bumped whenever a renderer joins or leaves <see cref="Renderers"/>: the drawn set may differ since.</summary>
+    public static long RendererChanges { get; private set; }
+
+    public static void RendererEnabled(MeshRenderer renderer)
+    {
+        Add(Renderers, renderer);
+        RendererChanges++;
+    }
+
+    public static void RendererDisabled(MeshRenderer renderer)
+    {
+        Renderers.Remove(renderer);
+        RendererChanges++;
+    }
+
     public static void Add<T>(List<T> list, T item)
         where T : class
     {
@@ -19,6 +34,7 @@ internal static class RenderRegistry
     public static void Reset()
     {
         Renderers.Clear();
+        RendererChanges++;
         Cameras.Clear();
         Lights.Clear();
         Particles.Clear();
