@@ -38,6 +38,7 @@ public class RunStateTests
 
         // caches and counters of the process, not state of a run
         ["Trundlewick.Engine.Transform.<ChangeCounter>k__BackingField"] = "caches compare it with what they saw: it only ever goes up",
+        ["Trundlewick.Engine.RenderRegistry.<RendererChanges>k__BackingField"] = "the merged scenery compares it with what it saw; a reset bumps it, never back",
         ["Trundlewick.Services.Analytics.AnalyticsService._oneParameter"] = "a per-thread scratch array, refilled on every send",
         ["Trundlewick.Engine.SettingsStore.<ConnectionOpened>k__BackingField"] = "a test's hook on the next database opened, cleared by the test",
     };
