@@ -65,6 +65,16 @@ public class SettingsFileRunTests : IDisposable
         // a read-only file only stops a player who is not root: run the game as the unprivileged user
         if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !File.Exists("/usr/bin/setpriv"))
             return;
+
+        // the unprivileged user must reach the game's build (a checkout in a private folder is out of its reach)
+        var game = Path.Combine(AppContext.BaseDirectory, "trundlewick.dll");
+        using (var probe = Process.Start("/usr/bin/setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "/usr/bin/test", "-r", game]))
+        {
+            probe.WaitForExit();
+            if (probe.ExitCode != 0)
+                return;
+        }
+
         var first = HeadlessRunTests.Run("--headless", "--data-dir", _dataDir, "--level", "1", "--frames", "3");
         Assert.Equal(0, first.ExitCode);
         foreach (var entry in Directory.EnumerateFileSystemEntries(_dataDir).Append(_dataDir))
@@ -77,7 +87,7 @@ public class SettingsFileRunTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", Path.Combine(AppContext.BaseDirectory, "trundlewick.dll"), "--headless", "--data-dir", _dataDir, "--level", "1", "--frames", "30" })
+        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", game, "--headless", "--data-dir", _dataDir, "--level", "1", "--frames", "30" })
             start.ArgumentList.Add(a);
         start.Environment["HOME"] = _dataDir;
         start.Environment["DOTNET_CLI_HOME"] = _dataDir;
