@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Trundlewick.Engine;
 
 /// <summary>What sits at a path, read without opening it (so a pipe never hangs the reader).</summary>
-internal enum FileKind
+public enum FileKind
 {
     Missing,
     Regular,
@@ -17,7 +17,7 @@ internal enum FileKind
     Unknown,
 }
 
-internal static class FileKinds
+public static class FileKinds
 {
     private const int TypeMask = 0xF000;
 

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Text;
+using Trundlewick.Engine;
 
 namespace Trundlewick.Game.Content.Levels;
 
@@ -13,24 +13,15 @@ public static class RegularFile
     public const long MaxLevelBytes = 32L * 1024 * 1024;
 
     /// <summary>Why the path cannot be read as a plain file, or null when it can.</summary>
-    public static string? Refusal(string path)
+    public static string? Refusal(string path) => FileKinds.Target(path) switch
     {
-        if (OperatingSystem.IsWindows())
-            return File.Exists(path) ? null : Directory.Exists(path) ? "is a folder, not a file" : "does not exist";
-        var status = new byte[512];
-        if (Native.SystemNative_Stat(path, status) != 0)
-            return "does not exist";
-        // the runtime's own status record: flags, then the mode with the kind of file in its top bits
-        var kind = BitConverter.ToInt32(status, 4) & 0xF000;
-        return kind switch
-        {
-            0x8000 => null,
-            0x4000 => "is a folder, not a file",
-            0x1000 => "is a pipe, not a file; it was not opened",
-            0x2000 or 0x6000 => "is a device, not a file; it was not opened",
-            _ => "is not a plain file; it was not opened",
-        };
-    }
+        FileKind.Regular or FileKind.Unknown => null,
+        FileKind.Missing => "does not exist",
+        FileKind.Directory => "is a folder, not a file",
+        FileKind.Pipe => "is a pipe, not a file; it was not opened",
+        FileKind.Device => "is a device, not a file; it was not opened",
+        _ => "is not a plain file; it was not opened",
+    };
 
     /// <summary>The file's text; throws <see cref="IOException"/> with the reason when it is not a plain file or is over <paramref name="maxBytes"/>.</summary>
     public static string ReadText(string path, long maxBytes)
@@ -52,11 +43,5 @@ public static class RegularFile
         if (bytes.StartsWith("\uFEFF"u8))
             bytes = bytes[3..];
         return Encoding.UTF8.GetString(bytes);
-    }
-
-    private static class Native
-    {
-        [DllImport("libSystem.Native")]
-        public static extern int SystemNative_Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
     }
 }
