@@ -2,7 +2,7 @@ using System.Numerics;
 using Trundlewick.Desktop.Window;
 using Trundlewick.Engine;
 using Trundlewick.Testing;
-using static Trundlewick.Desktop.Tests.Ui.CanvasLayoutTests;
+using static Trundlewick.Testing.UI.UiTree;
 
 namespace Trundlewick.Desktop.Tests.Window;
 

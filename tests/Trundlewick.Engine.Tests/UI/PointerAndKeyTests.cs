@@ -1,9 +1,9 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Testing;
-using static Trundlewick.Desktop.Tests.Ui.CanvasLayoutTests;
+using static Trundlewick.Testing.UI.UiTree;
 
-namespace Trundlewick.Desktop.Tests.Ui;
+namespace Trundlewick.Engine.Tests.UI;
 
 /// <summary>
 /// Which widget a click or a bound key reaches: the topmost touchable graphic under the pointer, in drawing order,

@@ -3,7 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Desktop.Tests.Quality;
+namespace Trundlewick.Desktop.Tests.Window;
 
 /// <summary>The graphics the window starts on: plain on a first start in software, the saved choice ever after.</summary>
 public class StartQualityTests

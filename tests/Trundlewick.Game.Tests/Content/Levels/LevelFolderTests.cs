@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Trundlewick.Game.Content.Levels;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Game.Tests.Content.Levels;
 
 /// <summary>Which file is which level, what is read for a level start, and what in a level folder is never opened.</summary>
 public class LevelFolderTests

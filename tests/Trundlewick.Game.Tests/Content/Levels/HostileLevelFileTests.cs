@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Trundlewick.Game.Content.Levels;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Game.Tests.Content.Levels;
 
 /// <summary>Damaged and hostile level files: each is one fault line naming the place, never a crash and never a ride that cannot end.</summary>
 public class HostileLevelFileTests

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Testing;
+using static Trundlewick.Testing.UI.UiTree;
 
-namespace Trundlewick.Desktop.Tests.Ui;
+namespace Trundlewick.Engine.Tests.UI;
 
 /// <summary>Where the UI lands in windows of other sizes than the 1280 × 720 it is laid out for.</summary>
 public class CanvasLayoutTests
@@ -85,12 +86,5 @@ public class CanvasLayoutTests
         child.AnchorMax = new Vector2(0.5f, 1f);
         child.SizeDelta = Vector2.Zero;
         return child;
-    }
-
-    internal static RectTransform Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return RectTransform.Of(go);
     }
 }

@@ -2,7 +2,7 @@ using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level;
 using Trundlewick.Game.Tests.Level;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Game.Tests.Content.Levels;
 
 /// <summary>The shipped courses ridden by the built-in rider, as a player on each bike would meet them.</summary>
 public class CourseRideTests

@@ -3,7 +3,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Content.Levels;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Game.Tests.Content.Levels;
 
 public class LevelLookTests
 {

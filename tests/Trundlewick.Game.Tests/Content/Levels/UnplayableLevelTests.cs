@@ -3,7 +3,7 @@ using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Scenes;
 using Trundlewick.Game.Tests.Menu;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Game.Tests.Content.Levels;
 
 /// <summary>A level start whose file cannot be read: one log line, then the level map with a short note.</summary>
 public class UnplayableLevelTests

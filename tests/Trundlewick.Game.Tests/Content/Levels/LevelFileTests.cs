@@ -3,7 +3,7 @@ using Trundlewick.Game.Content.Levels;
 using Trundlewick.Game.Menu.State;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Game.Tests.Content.Levels;
 
 public class LevelFileTests
 {

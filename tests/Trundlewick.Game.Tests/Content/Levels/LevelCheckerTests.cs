@@ -2,7 +2,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Content.Levels;
 using static Trundlewick.Testing.Content.SmallCourse;
 
-namespace Trundlewick.Game.Tests.Content;
+namespace Trundlewick.Game.Tests.Content.Levels;
 
 public class LevelCheckerTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trundlewick.Engine;
 using Trundlewick.Testing;
+using Trundlewick.Testing.UI;
 
-namespace Trundlewick.Desktop.Tests.Ui;
+namespace Trundlewick.Engine.Tests.UI;
 
 /// <summary>The UI layout is kept between calls and built again only when something in it changed, never stale.</summary>
 public class UiLayoutRebuildTests
@@ -24,11 +25,11 @@ public class UiLayoutRebuildTests
         {
             built.Canvas = new GameObject("Canvas");
             built.Canvas.AddComponent<Canvas>();
-            built.Panel = CanvasLayoutTests.Child(built.Canvas, "Panel").Place(new Vector2(0f, 1f), new Vector2(400f, 300f), new Vector2(20f, -20f));
+            built.Panel = UiTree.Child(built.Canvas, "Panel").Place(new Vector2(0f, 1f), new Vector2(400f, 300f), new Vector2(20f, -20f));
             built.Group = built.Panel.GameObject.AddComponent<CanvasGroup>();
-            var box = CanvasLayoutTests.Child(built.Panel.GameObject, "Box").Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 100f), Vector2.Zero);
+            var box = UiTree.Child(built.Panel.GameObject, "Box").Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 100f), Vector2.Zero);
             built.Box = box.GameObject.AddComponent<Image>();
-            var label = CanvasLayoutTests.Child(built.Panel.GameObject, "Label").Stretch(10f);
+            var label = UiTree.Child(built.Panel.GameObject, "Label").Stretch(10f);
             built.Label = label.GameObject.AddComponent<Text>();
             built.Label.Content = "00:00";
             // a scene object that moves every frame and has nothing to do with the UI
@@ -90,7 +91,7 @@ public class UiLayoutRebuildTests
             case "reorder": hud.Label.Transform.SetAsFirstSibling(); break;
             case "window": Screen.SetSize(640, 360); break;
             case "new child":
-                CanvasLayoutTests.Child(hud.Panel.GameObject, "Badge").Place(Vector2.One, new Vector2(40f, 40f), Vector2.Zero).GameObject.AddComponent<Image>();
+                UiTree.Child(hud.Panel.GameObject, "Badge").Place(Vector2.One, new Vector2(40f, 40f), Vector2.Zero).GameObject.AddComponent<Image>();
                 break;
             case "reparent": hud.Box.Transform.SetParent(hud.Canvas.Transform, worldPositionStays: false); break;
             case "destroy":
@@ -100,7 +101,7 @@ public class UiLayoutRebuildTests
             case "second canvas":
                 var other = new GameObject("Overlay");
                 other.AddComponent<Canvas>().SortingOrder = -1;
-                CanvasLayoutTests.Child(other, "Shade").Stretch().GameObject.AddComponent<Image>();
+                UiTree.Child(other, "Shade").Stretch().GameObject.AddComponent<Image>();
                 break;
         }
 

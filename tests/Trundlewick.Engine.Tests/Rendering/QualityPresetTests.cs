@@ -1,7 +1,7 @@
 using Trundlewick.Engine;
 using Trundlewick.Testing;
 
-namespace Trundlewick.Desktop.Tests.Quality;
+namespace Trundlewick.Engine.Tests.Rendering;
 
 /// <summary>The three quality levels the settings offer, as the window and the particle systems take them.</summary>
 public class QualityPresetTests
