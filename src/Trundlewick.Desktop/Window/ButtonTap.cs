@@ -15,7 +15,7 @@ internal static class ButtonTap
     {
         // the layout of the last frame may be stale after a scene load or a panel switch; lay it out now
         var nodes = UiLayout.Build();
-        var selectables = UiRegistry.Selectables;
+        var selectables = EventSystem.Selectables;
         string? why = null;
         for (var i = 0; i < selectables.Count; i++)
         {

@@ -36,7 +36,7 @@ internal sealed class DesktopAudio : IDisposable
     {
         if (!_ready)
         {
-            AudioListener.PendingOneShots.Clear();
+            AudioListener.ClearOneShots();
             return;
         }
 
@@ -46,7 +46,7 @@ internal sealed class DesktopAudio : IDisposable
             Raylib.SetMasterVolume(_sentMasterVolume);
         }
 
-        foreach (var source in RenderRegistry.AudioSources)
+        foreach (var source in AudioSource.AllSources)
         {
             if (source.Clip is null)
                 continue;
@@ -90,7 +90,7 @@ internal sealed class DesktopAudio : IDisposable
             Raylib.PlaySound(sound);
         }
 
-        AudioListener.PendingOneShots.Clear();
+        AudioListener.ClearOneShots();
     }
 
     private Sound SoundFor(AudioClip clip)

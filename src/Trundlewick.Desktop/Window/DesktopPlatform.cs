@@ -55,7 +55,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         _fonts = new Fonts();
         _ui = new UiRenderer(_scene, _fonts);
         _audio.Open();
-        Graphics.Backend = _scene;
+        Graphics.Attach(_scene);
         var renderer = Gl.Renderer();
         Log.Info($"window {Screen.Width} × {Screen.Height}, {Rlgl.GetVersion()} on {renderer}, {Gl.Samples()} samples a pixel");
         StartQuality.Apply(renderer);
@@ -182,7 +182,7 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
         if (!_open)
             return;
         _open = false;
-        Graphics.Backend = null;
+        Graphics.Detach();
         _audio.Dispose();
         _fonts?.Dispose();
         _scene.Dispose();

@@ -95,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         MeshesDrawn = 0;
         _cameras.Clear();
         // by index: the cameras as a read-only list would hand out an enumerator object every frame
-        var all = RenderRegistry.Cameras;
+        var all = EngineCamera.AllCameras;
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
@@ -121,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawCamera(camera, 0, 0, rt.Texture.Width, rt.Texture.Height, rt.Texture.Height, clearDepth: false);
         Raylib.EndTextureMode();
-        camera.TargetTexture!.IsCreated = true;
+        camera.TargetTexture!.MarkCreated();
     }
 
     public bool ReadPixels(RenderTexture source, int x, int y, int width, int height, EngineTexture destination, int destX, int destY)
@@ -262,7 +262,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             _opaque.Add((null, b, Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.Min, b.Max))));
         }
 
-        foreach (var r in RenderRegistry.Renderers)
+        foreach (var r in MeshRenderer.AllRenderers)
         {
             if (!Visible(r, camera) || _static.Covers(r) || !InView(r, frustum))
                 continue;
@@ -351,7 +351,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             return;
         _staticFrame = Time.FrameCount;
         var merges = _static.Merges;
-        _static.Update(RenderRegistry.Renderers, RenderRegistry.RendererChanges);
+        _static.Update(MeshRenderer.AllRenderers, MeshRenderer.RendererChanges);
         if (_static.Merges != merges)
         {
             // uploaded now, with the merge, rather than when a patch first comes into view in the middle of a ride
@@ -436,7 +436,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
                 Raylib.DrawMesh(MeshFor(b.Mesh), _depthMaterial, b.World.ToRl());
         }
 
-        foreach (var r in RenderRegistry.Renderers)
+        foreach (var r in MeshRenderer.AllRenderers)
         {
             if (r.CastShadows && !r.Material.Transparent && Visible(r, camera) && !_static.Covers(r) && InView(r, sunView))
                 Raylib.DrawMesh(MeshFor(r.Mesh!), _depthMaterial, r.Transform.LocalToWorldMatrix.ToRl());
@@ -479,7 +479,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var up = camera.Transform.Up;
         Rlgl.SetTexture(_particle.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var system in RenderRegistry.Particles)
+        foreach (var system in ParticleSystem.AllSystems)
         {
             if (!system.IsActiveAndEnabled || (camera.CullingMask & (1 << (system.GameObject.Layer & 31))) == 0)
                 continue;

@@ -52,7 +52,7 @@ internal sealed class StaticBatches
     public bool IsUnsteady(MeshRenderer renderer) => _unsteady.Contains(renderer);
 
     /// <summary>How many draw calls the renderers cost with the batches as they stand (every enabled renderer, no culling).</summary>
-    public int DrawCalls(IReadOnlyList<MeshRenderer> renderers)
+    public int DrawCalls(ReadOnlyView<MeshRenderer> renderers)
     {
         var n = 0;
         foreach (var b in _batches)
@@ -68,13 +68,13 @@ internal sealed class StaticBatches
     }
 
     /// <summary>The renderers the scene has now, enabled ones only.</summary>
-    public static IReadOnlyList<MeshRenderer> SceneRenderers => RenderRegistry.Renderers;
+    public static ReadOnlyView<MeshRenderer> SceneRenderers => MeshRenderer.AllRenderers;
 
     /// <summary>Once a frame over the scene's own renderers.</summary>
-    public void Update() => Update(RenderRegistry.Renderers, RenderRegistry.RendererChanges);
+    public void Update() => Update(MeshRenderer.AllRenderers, MeshRenderer.RendererChanges);
 
     /// <summary>Once a frame, before drawing: batches whose pieces changed are dropped, and the scenery merged when due.</summary>
-    public void Update(IReadOnlyList<MeshRenderer> renderers, long rendererChanges)
+    public void Update(ReadOnlyView<MeshRenderer> renderers, long rendererChanges)
     {
         foreach (var batch in _batches)
         {
@@ -109,7 +109,7 @@ internal sealed class StaticBatches
             Merge(renderers);
     }
 
-    private void Merge(IReadOnlyList<MeshRenderer> renderers)
+    private void Merge(ReadOnlyView<MeshRenderer> renderers)
     {
         _pending = false;
         _framesWaiting = 0;

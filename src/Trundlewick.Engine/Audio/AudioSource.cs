@@ -91,13 +91,16 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Whether the clock runs now: playing, not paused, and the listener not paused (unless ignored).</summary>
-    internal bool IsAudible => IsPlaying && !IsPaused && (!AudioListener.Pause || IgnoreListenerPause);
+    public bool IsAudible => IsPlaying && !IsPaused && (!AudioListener.Pause || IgnoreListenerPause);
 
     protected internal override void Awake()
     {
         if (PlayOnAwake && Clip is not null)
             Play();
     }
+
+    /// <summary>Every enabled source, in the order they became enabled: what a mixer gives a voice.</summary>
+    public static ReadOnlyView<AudioSource> AllSources => new(RenderRegistry.AudioSources);
 
     protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.AudioSources, this);
 
@@ -140,7 +143,10 @@ public sealed class AudioListener : Behaviour
     public static bool Pause { get; set; }
 
     /// <summary>One-shots asked for since the mixer last took them (a window takes them every frame).</summary>
-    internal static List<(AudioSource Source, AudioClip Clip, float Volume)> PendingOneShots => OneShots;
+    public static ReadOnlyView<(AudioSource Source, AudioClip Clip, float Volume)> PendingOneShots => new(OneShots);
+
+    /// <summary>Drops the one-shots taken (or not wanted, with no device to play them).</summary>
+    public static void ClearOneShots() => OneShots.Clear();
 
     internal static void QueueOneShot(AudioSource source, AudioClip clip, float volume)
     {

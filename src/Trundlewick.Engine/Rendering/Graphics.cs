@@ -19,7 +19,13 @@ public static class Graphics
     private static bool _warnedHeadless;
 
     /// <summary>Set by the desktop window; null in a headless run.</summary>
-    public static IRenderBackend? Backend { get; internal set; }
+    public static IRenderBackend? Backend { get; private set; }
+
+    /// <summary>A window's renderer takes the engine's draw and read-back requests from now on.</summary>
+    public static void Attach(IRenderBackend backend) => Backend = backend;
+
+    /// <summary>The window is going: requests find no renderer again, as in a headless run.</summary>
+    public static void Detach() => Backend = null;
 
     internal static void WarnHeadless(string what)
     {

@@ -36,6 +36,12 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>Every enabled renderer, in the order they became enabled.</summary>
+    public static ReadOnlyView<MeshRenderer> AllRenderers => new(RenderRegistry.Renderers);
+
+    /// <summary>Moves on whenever a renderer joins or leaves <see cref="AllRenderers"/>: the drawn set may differ since.</summary>
+    public static long RendererChanges => RenderRegistry.RendererChanges;
+
     protected internal override void OnEnable() => RenderRegistry.RendererEnabled(this);
 
     protected internal override void OnDisable() => RenderRegistry.RendererDisabled(this);

@@ -159,6 +159,9 @@ public sealed class ParticleSystem : Behaviour
             Play();
     }
 
+    /// <summary>Every enabled particle system, in the order they became enabled.</summary>
+    public static ReadOnlyView<ParticleSystem> AllSystems => new(RenderRegistry.Particles);
+
     protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Particles, this);
 
     protected internal override void OnDisable() => RenderRegistry.Particles.Remove(this);

@@ -193,7 +193,7 @@ public sealed class RenderTexture
     public int DepthBits { get; }
 
     /// <summary>True once it has been drawn into by a window's renderer.</summary>
-    public bool IsCreated { get; internal set; }
+    public bool IsCreated { get; private set; }
 
     public bool IsReleased { get; private set; }
 
@@ -210,4 +210,7 @@ public sealed class RenderTexture
     }
 
     internal void MarkInUse() => IsReleased = false;
+
+    /// <summary>Told by the window's renderer once it has drawn into this texture.</summary>
+    public void MarkCreated() => IsCreated = true;
 }

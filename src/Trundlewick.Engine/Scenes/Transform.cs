@@ -28,10 +28,10 @@ public sealed class Transform : Component
     internal static long ChangeCounter { get; private set; }
 
     /// <summary>The value of <see cref="ChangeCounter"/> at this transform's last write.</summary>
-    internal long ChangeStamp { get; private set; }
+    public long ChangeStamp { get; private set; }
 
     /// <summary>The latest write to this transform or any parent: its world pose may have changed since then.</summary>
-    internal long HierarchyStamp
+    public long HierarchyStamp
     {
         get
         {

@@ -16,6 +16,9 @@ public static class EventSystem
     private static int _pressedCount;
     private static IReadOnlyList<UiNode> _nodes = [];
 
+    /// <summary>Every enabled widget, in the order the UI met them: the order a touch or key tries them in.</summary>
+    public static ReadOnlyView<Selectable> Selectables => new(UiRegistry.Selectables);
+
     /// <summary>The widget under the mouse this frame, or null.</summary>
     public static Selectable? Hovered { get; private set; }
 
