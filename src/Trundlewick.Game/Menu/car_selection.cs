@@ -6,7 +6,7 @@ namespace Trundlewick.Game.Menu;
 
 /// <summary>
 /// The older vehicle picker. Child i of <see cref="rikssha_modles"/> is vehicle i and child i of
-/// <see cref="specification"/> its card; the one shown is the paint the level manager puts on the bike.
+/// <see cref="modelCards"/> its card; the one shown is the paint the level manager puts on the bike.
 /// </summary>
 public sealed class car_selection : Behaviour
 {
@@ -20,7 +20,8 @@ public sealed class car_selection : Behaviour
     public static bool shown;
 
     public GameObject? rikssha_modles;
-    public GameObject? specification;
+    /// <summary>One card per vehicle: its name and figures, shown beside it.</summary>
+    public GameObject? modelCards;
     public GameObject? buy_btn;
     public GameObject? sel_btn;
     public GameObject? nos_sound;
@@ -113,7 +114,7 @@ public sealed class car_selection : Behaviour
     public void ShowOnly(int index)
     {
         ShowOnly(rikssha_modles, index);
-        ShowOnly(specification, index);
+        ShowOnly(modelCards, index);
     }
 
     private static void ShowOnly(GameObject? parent, int index)

@@ -65,7 +65,7 @@ public static class OlderCarSelectionScene
             Label(card, "Bike", design.Name.Replace("Bike_", string.Empty, StringComparison.Ordinal).ToUpperInvariant(), 24f, new Vector2(0.5f, 0f), new Vector2(420f, 40f), new Vector2(0f, 40f), bold: false);
         }
 
-        picker.specification = cards;
+        picker.modelCards = cards;
 
         Action(canvas, "left", "<", new Vector2(0.5f, 0.5f), new Vector2(90f, 90f), new Vector2(-60f, 0f), Steer, () => { OlderScenes.ReplayClick(click); picker.left(); }, KeyCode.LeftArrow, "Left");
         Action(canvas, "right", ">", new Vector2(1f, 0.5f), new Vector2(90f, 90f), new Vector2(-80f, 0f), Steer, () => { OlderScenes.ReplayClick(click); picker.right(); }, KeyCode.RightArrow, "Right");

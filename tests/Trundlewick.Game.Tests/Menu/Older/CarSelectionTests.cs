@@ -40,7 +40,7 @@ public class CarSelectionTests : IDisposable
 
         Assert.Equal(after, car_selection.counter);
         Assert.Equal(Shown(after), ShownChildren(picker.rikssha_modles!));
-        Assert.Equal(Shown(after), ShownChildren(picker.specification!));
+        Assert.Equal(Shown(after), ShownChildren(picker.modelCards!));
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class CarSelectionTests : IDisposable
         var go = new GameObject("picker");
         var picker = go.AddComponent<car_selection>();
         picker.rikssha_modles = Parent("rikssha_modles");
-        picker.specification = Parent("PaintCards");
+        picker.modelCards = Parent("PaintCards");
         return picker;
     }
 
