@@ -248,20 +248,7 @@ internal sealed class StaticBatches
         {
             if (Carrier is null)
                 return;
-            var (min, max) = Mesh.Bounds;
-            var m = Carrier.LocalToWorldMatrix;
-            var lo = new Vector3(float.MaxValue);
-            var hi = new Vector3(float.MinValue);
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-                var w = Vector3.Transform(corner, m);
-                lo = Vector3.Min(lo, w);
-                hi = Vector3.Max(hi, w);
-            }
-
-            Min = lo;
-            Max = hi;
+            (Min, Max) = Mesh.BoundsUnder(Carrier.LocalToWorldMatrix);
         }
 
         public bool Live { get; set; } = true;

@@ -59,6 +59,23 @@ public sealed class Mesh
     /// <summary>The smallest box around every vertex, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
+    /// <summary>The box along the world axes that holds <see cref="Bounds"/> once placed by <paramref name="toWorld"/>.</summary>
+    public (Vector3 Min, Vector3 Max) BoundsUnder(Matrix4x4 toWorld)
+    {
+        var (min, max) = Bounds;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var w = Vector3.Transform(corner, toWorld);
+            lo = Vector3.Min(lo, w);
+            hi = Vector3.Max(hi, w);
+        }
+
+        return (lo, hi);
+    }
+
     /// <summary>Replaces the data; normals are computed per face when <paramref name="normals"/> is empty.</summary>
     public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles)
     {
