@@ -3,30 +3,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Trundlewick.Engine;
 
-/// <summary>A saved-settings store that cannot be opened or written (locked, read-only, unreadable, not a file).</summary>
-public sealed class SettingsStoreException(string message, Exception? inner = null) : Exception(message, inner);
-
-/// <summary>The type a saved value was written with.</summary>
-public enum SettingKind
-{
-    Int = 1,
-    Float = 2,
-    String = 3,
-}
-
-/// <summary>What a store does when a write cannot reach the disk.</summary>
-public enum UnsavedWrites
-{
-    /// <summary>The write throws <see cref="SettingsStoreException"/> and memory keeps the old value (the tools).</summary>
-    Throw,
-
-    /// <summary>
-    /// Memory keeps the new value, so reads see it; the failure is logged once per cause and raised as
-    /// <see cref="SettingsStore.WriteFailed"/>; every kept value is written again with the next write and at close (the game).
-    /// </summary>
-    KeepInMemory,
-}
-
 /// <summary>
 /// The saved settings: one SQLite database of typed values (32-bit int, 32-bit float, string) by
 /// case-sensitive key. Reads come from memory and never create keys; each write is committed to disk
