@@ -2,13 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Trundlewick.Services.Ads;
 
-/// <summary>Where a banner sits on the screen.</summary>
-public enum BannerPosition
-{
-    Bottom,
-    Top,
-}
-
 /// <summary>What one placement of the house ads shows.</summary>
 public sealed record HouseAdsPlacement
 {

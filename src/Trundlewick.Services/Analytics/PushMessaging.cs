@@ -1,20 +1,5 @@
 namespace Trundlewick.Services.Analytics;
 
-/// <summary>The outcome of push messaging's dependency check.</summary>
-public enum DependencyStatus
-{
-    Available,
-    UnavailableDisabled,
-    UnavailableMissing,
-    UnavailableOther,
-}
-
-/// <summary>A push message as it reaches the game.</summary>
-/// <param name="From">The sender.</param>
-/// <param name="Data">The message's data values, in the order they came.</param>
-/// <param name="NotificationOpened">The player opened the game by tapping the notification.</param>
-public sealed record PushMessage(string From, IReadOnlyList<KeyValuePair<string, string>> Data, bool NotificationOpened);
-
 /// <summary>
 /// Push messaging that comes with the event analytics service. On the desktop nothing is pushed from outside:
 /// <see cref="Deliver"/> hands a message to the game as the service would, and each registration, token and

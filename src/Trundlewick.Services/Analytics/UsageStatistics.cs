@@ -2,24 +2,6 @@ using System.Globalization;
 
 namespace Trundlewick.Services.Analytics;
 
-/// <summary>What the usage-statistics service answers to an event.</summary>
-public enum UsageEventStatus
-{
-    Recorded,
-    NotStarted,
-    InvalidName,
-}
-
-/// <summary>The set-up the usage-statistics service starts with.</summary>
-public sealed class UsageStatisticsOptions
-{
-    public bool CrashReporting { get; set; }
-
-    public bool Logging { get; set; }
-
-    public int LogLevel { get; set; }
-}
-
 /// <summary>
 /// The usage-statistics service: started once with the app's key, then events (plain or timed, with text
 /// parameters) and the player's reported age, gender and location flag. Everything goes to the analytics sink

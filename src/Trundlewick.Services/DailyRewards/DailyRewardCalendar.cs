@@ -3,9 +3,6 @@ using Trundlewick.Engine;
 
 namespace Trundlewick.Services.DailyRewards;
 
-/// <summary>One day of the reward list: the amount (or what it stands for), a unit to show and a picture.</summary>
-public sealed record DailyReward(int reward, string unit, Sprite? sprite = null);
-
 /// <summary>
 /// Which day of the reward list is due and when. The first day is due at once; after a claim the next day comes
 /// due 24 hours later, the list wraps after its last day, and a claim missed for 48 hours starts it again from the

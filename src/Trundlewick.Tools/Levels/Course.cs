@@ -5,15 +5,6 @@ using Trundlewick.Game.Content.Levels;
 
 namespace Trundlewick.Tools.Levels;
 
-/// <summary>A reference to another object of the level, by its path.</summary>
-internal sealed record Ref(string Path);
-
-/// <summary>A built-in effect by name ("Explosion", "Splash", "Fireworks", "Fire").</summary>
-internal sealed record Prefab(string Name);
-
-/// <summary>A physics material: grip and bounce.</summary>
-internal sealed record Friction(float Grip, float Bounce);
-
 /// <summary>
 /// The course kit: a road laid from the start along +X, piece by piece, on a ridge whose camera side drops to a
 /// low field, so whatever waits in a gap is in plain view of the chase camera. Each piece moves the cursor

@@ -25,21 +25,3 @@ public sealed class FieldEntry(MemberInfo member)
             ((PropertyInfo)MemberInfo).SetValue(component, value);
     }
 }
-
-internal sealed record Reference(string Path, Type Type)
-{
-    public object? Resolve(GameObject go) =>
-        Type == typeof(GameObject) ? go : Type == typeof(Transform) ? go.Transform : go.GetComponent(Type);
-}
-
-/// <summary>A field that holds several values; every build gets its own array, with references resolved in that build.</summary>
-internal sealed class ValueList(Type element, object?[] items)
-{
-    public Array Build(Func<string, GameObject> resolve)
-    {
-        var array = Array.CreateInstance(element, items.Length);
-        for (var i = 0; i < items.Length; i++)
-            array.SetValue(items[i] is Reference r ? r.Resolve(resolve(r.Path)) : items[i], i);
-        return array;
-    }
-}

@@ -28,30 +28,30 @@ public sealed partial class MainMenu
             return;
         var item = dailyRewards.rewards[day];
         if (rewardImage is not null)
-            rewardImage.Sprite = item.sprite;
+            rewardImage.Sprite = item.Sprite;
 
-        if (item.reward >= 1)
+        if (item.Reward >= 1)
         {
             if (rewardText is not null)
             {
-                rewardText.Content = item.reward.ToString(CultureInfo.InvariantCulture) + " ";
+                rewardText.Content = item.Reward.ToString(CultureInfo.InvariantCulture) + " ";
                 CoinMark(true);
             }
 
-            SavedProgress.AddToCounter(SaveKeys.Coins, item.reward);
+            SavedProgress.AddToCounter(SaveKeys.Coins, item.Reward);
             Instance?.SetText();
         }
-        else if (item.reward is 0 or -1)
+        else if (item.Reward is 0 or -1)
         {
             if (rewardText is not null)
             {
-                rewardText.Content = item.unit + " ";
+                rewardText.Content = item.Unit + " ";
 
                 // a bike is no sum of coins: a coin mark left over from an earlier day would say so
                 CoinMark(false);
             }
 
-            SavedProgress.UnlockBike(item.reward == 0 ? 2 : 3);
+            SavedProgress.UnlockBike(item.Reward == 0 ? 2 : 3);
         }
     }
 

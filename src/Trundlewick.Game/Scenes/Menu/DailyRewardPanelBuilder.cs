@@ -43,11 +43,11 @@ public static class DailyRewardPanelBuilder
         {
             var item = rewards.rewards[day];
             var x = -420f + (day * 140f);
-            var tile = Card(panel, $"Day{day + 1}", Centre, new Vector2(128f, 220f), new Vector2(x, 35f), item.reward < 1 ? Highlight : Neutral, 14f).GameObject;
+            var tile = Card(panel, $"Day{day + 1}", Centre, new Vector2(128f, 220f), new Vector2(x, 35f), item.Reward < 1 ? Highlight : Neutral, 14f).GameObject;
             Label(tile, "Day", "Day " + (day + 1).ToString(CultureInfo.InvariantCulture), 22f, new Vector2(0.5f, 1f), new Vector2(128f, 36f), new Vector2(0f, -8f));
-            var amount = item.reward >= 1 ? item.reward.ToString(CultureInfo.InvariantCulture) : item.unit;
-            Label(tile, "Reward", amount, item.reward >= 1 ? 30f : 20f, Centre, new Vector2(124f, 44f), new Vector2(0f, 18f)).Color = Gold;
-            Label(tile, "Unit", item.reward >= 1 ? item.unit : "BIKE", 18f, Centre, new Vector2(124f, 28f), new Vector2(0f, -14f), bold: false);
+            var amount = item.Reward >= 1 ? item.Reward.ToString(CultureInfo.InvariantCulture) : item.Unit;
+            Label(tile, "Reward", amount, item.Reward >= 1 ? 30f : 20f, Centre, new Vector2(124f, 44f), new Vector2(0f, 18f)).Color = Gold;
+            Label(tile, "Unit", item.Reward >= 1 ? item.Unit : "BIKE", 18f, Centre, new Vector2(124f, 28f), new Vector2(0f, -14f), bold: false);
             var claimDay = day;
             buttons[day] = Button(tile, "Claim", DailyRewards.ClaimCaption, string.Empty, new Vector2(0.5f, 0f), new Vector2(112f, 46f), new Vector2(0f, 12f), Go, captionSize: 18f);
             buttons[day].OnClick.AddListener(() =>

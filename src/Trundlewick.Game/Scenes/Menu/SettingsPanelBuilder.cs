@@ -4,19 +4,6 @@ using static Trundlewick.Game.Scenes.Gameplay.GameplayUi;
 
 namespace Trundlewick.Game.Scenes.Menu;
 
-/// <summary>The widgets of a settings panel, for the menu or the level to bind to their own handlers.</summary>
-public sealed record SettingsWidgets(
-    GameObject Panel,
-    GameObject SoundTick,
-    GameObject MusicTick,
-    Slider SoundSlider,
-    Slider MusicSlider,
-    GameObject[] QualityMarkers,
-    GameObject[] SteeringMarkers);
-
-/// <summary>What a settings panel's controls call: named buttons, the quality choice and the two sliders.</summary>
-public sealed record SettingsBindings(Action<string> Button, Action<int> Quality, Action SoundVolume, Action MusicVolume);
-
 /// <summary>
 /// The settings panel of the menu and of the paused level, one layout for both: sound and music switches with
 /// their ticks and volume sliders, three graphics choices and the two steering schemes, each choice with a

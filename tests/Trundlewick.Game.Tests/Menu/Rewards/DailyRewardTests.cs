@@ -178,9 +178,9 @@ public class DailyRewardTests
     public void TheShippedWeekHasCoinsAndBothBikes()
     {
         var week = DailyRewardPanelBuilder.Week();
-        Assert.Contains(week, d => d.reward == 0);
-        Assert.Contains(week, d => d.reward == -1);
-        Assert.All(week, d => Assert.True(d.reward >= -1));
+        Assert.Contains(week, d => d.Reward == 0);
+        Assert.Contains(week, d => d.Reward == -1);
+        Assert.All(week, d => Assert.True(d.Reward >= -1));
     }
 
     private static Button[] Claims(MainMenu menu) => menu.dailyRewards!.claimButtons.Select(b => b!).ToArray();
