@@ -82,7 +82,7 @@ public sealed partial class GameManager
         isFinished = true;
         Invoke(nameof(levelComplete), FrameCompleteDelay);
         CompleteSound?.Play();
-        Checkpoint.inst?.LevelCompleteFunnelInitilize();
+        LevelEvents.Send(LevelEvents.complete41, MainMenu.CurrentLevel);
     }
 
     /// <summary>

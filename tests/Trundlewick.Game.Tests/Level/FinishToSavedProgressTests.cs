@@ -78,6 +78,22 @@ public class FinishToSavedProgressTests
             string.Join(", ", sent.Names));
     }
 
+    [Fact]
+    public void TheFramesTouchEndsTheFunnelInALevelWithoutCheckpoints()
+    {
+        using var level = new LevelFixture(4);
+        Assert.Null(Checkpoint.inst);
+        level.Manager.FrameReachedFinish();
+        Assert.Equal(1, level.Events.Count(LevelEvents.complete41));
+        Assert.True(level.Manager.isFinished);
+
+        level.Seconds(2.9f);
+        Assert.False(level.Manager.LevelCompletepanel!.ActiveSelf);
+        level.Seconds(0.2f);
+        Assert.True(level.Manager.LevelCompletepanel.ActiveSelf);
+        Assert.Equal(4, SavedSettings.GetInt(SaveKeys.Levels));
+    }
+
     private static Dictionary<string, string> Snapshot(SettingsStore store) =>
         store.Keys.ToDictionary(
             k => k,
