@@ -3,7 +3,6 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Bike;
 using Trundlewick.Game.Level.SetPieces;
 using Trundlewick.Game.Menu;
-using Trundlewick.Game.Menu.State;
 using Trundlewick.Services.Effects;
 using EngineCamera = Trundlewick.Engine.Camera;
 
@@ -242,18 +241,17 @@ public sealed class BodyTrigger : Behaviour
         });
     }
 
-    /// <summary>The finish line: the bike stops, the clock stops, the fireworks go up, the cursor moves on and the panel follows.</summary>
+    /// <summary>
+    /// The finish line: the bike stops, the level manager takes the finish (clock, HUD, sounds, level cursor), the
+    /// fireworks go up, and the completion is called again after <see cref="CompleteDelay"/> seconds.
+    /// </summary>
     private void Finish(GameObject line)
     {
-        // a second touch of the line in the same load must not move the level cursor again
         if (finish)
             return;
         finish = true;
         stopsss();
-
-        var manager = Manager;
-        manager.HUDPanel?.SetActive(false);
-        manager.isCompleted = true;
+        Manager.RiderReachedFinish();
 
         Motorcycle_Controller.isControllable = false;
         if (Bike is { } bike)
@@ -262,13 +260,7 @@ public sealed class BodyTrigger : Behaviour
         FireWork = line.Transform.GetChild(0).GetChild(0).GameObject;
         foreach (var sparks in FireWork.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             sparks.Play();
-        manager.CompleteSound?.Play();
-        manager.FireWorkSound?.Play();
 
-        manager.isFinished = true;
-        SavedProgress.RaiseLevelCursor();
-
-        manager.loading?.SetActive(true);
         Invoke(nameof(complete), CompleteDelay);
     }
 

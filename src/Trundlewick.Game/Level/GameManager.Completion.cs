@@ -65,17 +65,56 @@ public sealed partial class GameManager
         CoinSound?.Stop();
     }
 
-    /// <summary>The rider reached the finish (or the level end): the panel, the grade and the coins.</summary>
+    // ---- the finish line: the bike's frame and the rider's body each report their own touch ----
+
+    /// <summary>Seconds from the frame's touch of the finish line to the completion.</summary>
+    internal const float FrameCompleteDelay = 3f;
+
+    /// <summary>The rider's body has touched the finish line in this load.</summary>
+    public bool RiderFinished { get; private set; }
+
+    /// <summary>
+    /// The bike's frame touched the finish line: no fail flow may start any more, the finish sound plays, the
+    /// level's funnel ends and the completion follows <see cref="FrameCompleteDelay"/> seconds later.
+    /// </summary>
+    public void FrameReachedFinish()
+    {
+        isFinished = true;
+        Invoke(nameof(levelComplete), FrameCompleteDelay);
+        CompleteSound?.Play();
+        LevelEvents.Send(LevelEvents.complete41, MainMenu.CurrentLevel);
+    }
+
+    /// <summary>
+    /// The rider's body touched the finish line, once a load: the HUD goes, the clock stops, the finish and
+    /// firework sounds play, the level cursor moves on to the next level, and the loading cover shows until the
+    /// completion opens its panel.
+    /// </summary>
+    public void RiderReachedFinish()
+    {
+        // a second touch of the line in the same load must not move the level cursor again
+        if (RiderFinished)
+            return;
+        RiderFinished = true;
+        HUDPanel?.SetActive(false);
+        isCompleted = true;
+        CompleteSound?.Play();
+        FireWorkSound?.Play();
+        isFinished = true;
+        SavedProgress.RaiseLevelCursor();
+        loading?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The finished level's completion: the panel, the grade and the coins. The frame's touch calls it first; the
+    /// rider's trigger calls it again later, which only takes the loading cover away once the panel is up.
+    /// </summary>
     public void levelComplete()
     {
         loading?.SetActive(false);
-        if (LevelCompletepanel is { ActiveSelf: true } || LevelFailedPanel is { ActiveSelf: true })
+        if (PanelUp)
             return;
-        Invoke(nameof(PlayS), 0.1f);
-        skipcount = 0;
-        isFail = 0;
-        SavedProgress.RaiseLevels(MainMenu.CurrentLevel);
-        CompletionPanelFlow();
+        CompleteLevel();
     }
 
     public void loading_s()
@@ -88,18 +127,24 @@ public sealed partial class GameManager
     public void rateUsComplete()
     {
         rateUsPanelShow?.SetActive(false);
-        Invoke(nameof(PlayS), 0.1f);
-        skipcount = 0;
-        isFail = 0;
-        SavedProgress.RaiseLevels(MainMenu.CurrentLevel);
         try
         {
-            CompletionPanelFlow();
+            CompleteLevel();
         }
         catch (Exception e)
         {
             Log.Warning($"completion after rate-us: {e.Message}");
         }
+    }
+
+    /// <summary>The level counts as finished for good: its record is raised and the completion panel runs.</summary>
+    private void CompleteLevel()
+    {
+        Invoke(nameof(PlayS), 0.1f);
+        skipcount = 0;
+        isFail = 0;
+        SavedProgress.RaiseLevels(MainMenu.CurrentLevel);
+        CompletionPanelFlow();
     }
 
     public void RateUsFunction() => AnswerRateUs(1);

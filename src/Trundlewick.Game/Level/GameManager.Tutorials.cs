@@ -370,7 +370,7 @@ public sealed partial class GameManager
     /// Neither crashed nor finished. After either, letting go of a button must not stop the world: the fail
     /// and completion flows run on timed calls that would wait for ever.
     /// </summary>
-    private static bool RideGoesOn => !Motorcycle_Controller.crash && !BodyTrigger.finish;
+    private bool RideGoesOn => !Motorcycle_Controller.crash && !RiderFinished;
 
     private bool _flipLessonFlown;
 

@@ -2,7 +2,7 @@ using Trundlewick.Engine;
 using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
 
-namespace Trundlewick.Game.Tests.Level;
+namespace Trundlewick.Game.Tests.Harness;
 
 /// <summary>An unattended ride that does not reach its payout still ends, and says how.</summary>
 public class AutopilotEndTests
