@@ -1,15 +1,5 @@
 namespace Trundlewick.Engine;
 
-/// <summary>The pixel layouts a texture can hold.</summary>
-public enum TextureFormat
-{
-    /// <summary>8-bit red, green, blue (24 bits per pixel).</summary>
-    Rgb24,
-
-    /// <summary>8-bit red, green, blue, alpha (32 bits per pixel).</summary>
-    Rgba32,
-}
-
 /// <summary>
 /// A picture in memory, row 0 at the bottom. Change pixels, then <see cref="Apply"/> so the renderer uploads
 /// them again. PNG and JPEG files load, and PNG files save, through the kept image libraries.
@@ -138,79 +128,4 @@ public sealed class Texture2D
             throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside {Width} × {Height}");
         return ((y * Width) + x) * BytesPerPixel;
     }
-}
-
-/// <summary>A rectangle of a texture drawn as a UI picture; the rectangle in pixels from the bottom-left.</summary>
-public sealed class Sprite
-{
-    public Sprite(Texture2D texture, float x, float y, float width, float height)
-    {
-        Texture = texture;
-        X = x;
-        Y = y;
-        Width = width;
-        Height = height;
-    }
-
-    public string Name { get; set; } = "Sprite";
-
-    public Texture2D Texture { get; }
-
-    public float X { get; }
-
-    public float Y { get; }
-
-    public float Width { get; }
-
-    public float Height { get; }
-
-    /// <summary>A sprite showing the whole texture.</summary>
-    public static Sprite Create(Texture2D texture) => new(texture, 0f, 0f, texture.Width, texture.Height) { Name = texture.Name };
-}
-
-/// <summary>
-/// An off-screen picture a camera can draw into (<see cref="Camera.TargetTexture"/>), with a depth buffer.
-/// Read it back into a <see cref="Texture2D"/> with <see cref="Texture2D.ReadPixels"/> while it is <see cref="Active"/>.
-/// </summary>
-public sealed class RenderTexture
-{
-    public RenderTexture(int width, int height, int depthBits = 24)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        Width = width;
-        Height = height;
-        DepthBits = depthBits;
-    }
-
-    /// <summary>The render texture <see cref="Texture2D.ReadPixels"/> reads from; null for the screen.</summary>
-    public static RenderTexture? Active { get; set; }
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    public int DepthBits { get; }
-
-    /// <summary>True once it has been drawn into by a window's renderer.</summary>
-    public bool IsCreated { get; private set; }
-
-    public bool IsReleased { get; private set; }
-
-    /// <summary>Frees the picture on the graphics card; it may be drawn into again later.</summary>
-    public void Release()
-    {
-        if (IsReleased)
-            return;
-        IsReleased = true;
-        if (Active == this)
-            Active = null;
-        Graphics.Backend?.Release(this);
-        IsCreated = false;
-    }
-
-    internal void MarkInUse() => IsReleased = false;
-
-    /// <summary>Told by the window's renderer once it has drawn into this texture.</summary>
-    public void MarkCreated() => IsCreated = true;
 }
