@@ -5,22 +5,6 @@ using Trundlewick.Game.Level;
 
 namespace Trundlewick.Game.Harness;
 
-/// <summary>How the built-in rider's run ended, as far as it has gone.</summary>
-public enum AutopilotOutcome
-{
-    /// <summary>Still riding, or over the line with the coins still counting.</summary>
-    Riding,
-
-    /// <summary>Over the line and the coin count ran to its end, so the payout is saved.</summary>
-    Paid,
-
-    /// <summary>The rider went down.</summary>
-    Crashed,
-
-    /// <summary>Neither finished nor fell within <see cref="Autopilot.giveUpAfter"/>, or the bike stood still too long.</summary>
-    GaveUp,
-}
-
 /// <summary>
 /// A built-in rider for unattended runs. It looks only at what a player sees (the bike's pitch and speed,
 /// whether it flies, the ground just ahead) and plays through the keys of the on-screen buttons, so each of

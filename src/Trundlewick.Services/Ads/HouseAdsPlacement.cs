@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization;
-
 namespace Trundlewick.Services.Ads;
 
 /// <summary>What one placement of the house ads shows.</summary>

@@ -5,12 +5,6 @@ using Trundlewick.Engine;
 
 namespace Trundlewick.Game.Content.Levels;
 
-/// <summary>One fault of a level file: the file, the place in it (object path, then the entry) and what is wrong.</summary>
-public sealed record LevelFault(string File, string Path, string Problem)
-{
-    public override string ToString() => $"{File}: {(Path.Length == 0 ? "(top)" : Path)}: {Problem}";
-}
-
 /// <summary>
 /// Checks a level file beyond what reading it needs: every reference a component relies on is given, the finish
 /// can be reached over the ground from the start, and every hazard can be seen from the chase camera before the

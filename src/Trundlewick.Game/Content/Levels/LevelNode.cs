@@ -3,13 +3,6 @@ using Trundlewick.Engine;
 
 namespace Trundlewick.Game.Content.Levels;
 
-public enum ColliderKind
-{
-    None,
-    Solid,
-    Trigger,
-}
-
 /// <summary>One object of a level file, as read.</summary>
 public sealed class LevelNode(string name, string path)
 {

@@ -9,15 +9,3 @@ public sealed class loading_icons : Behaviour
 
     protected override void OnDisable() => OlderIcons.DestroyAll(icons_off);
 }
-
-internal static class OlderIcons
-{
-    public static void DestroyAll(GameObject[] icons)
-    {
-        foreach (var icon in icons)
-        {
-            if (icon is { IsDestroyed: false, IsDestroyPending: false })
-                EngineObject.Destroy(icon);
-        }
-    }
-}

@@ -141,11 +141,3 @@ public static class GarageBuilder
 
     private static float Share(float value, float low, float high) => Math.Clamp((value - low) / (high - low), 0.08f, 1f);
 }
-
-/// <summary>Writes the coin balance into the garage each time the garage opens.</summary>
-public sealed class GarageBalance : Behaviour
-{
-    public MainMenu? menu;
-
-    protected override void OnEnable() => menu?.WriteCoinLabel();
-}

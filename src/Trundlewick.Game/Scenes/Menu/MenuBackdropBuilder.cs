@@ -139,13 +139,3 @@ public static class MenuBackdropBuilder
         menu.mainmenucam2nd = go;
     }
 }
-
-/// <summary>Turns the show bike's plinth slowly about its upright.</summary>
-public sealed class PlinthSpin : Behaviour
-{
-    /// <summary>Degrees per second.</summary>
-    public float Speed { get; set; } = 14f;
-
-    protected override void Update() =>
-        Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Rotations.Euler(0f, Speed * Time.DeltaTime, 0f));
-}
