@@ -6,9 +6,6 @@ using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Desktop;
 
-/// <summary>A command line that cannot be run; the message is the one line shown to the user.</summary>
-public sealed class CommandLineException(string message) : Exception(message);
-
 /// <summary>How the host should run, as the command line chose it.</summary>
 public sealed record CommandLineOptions
 {
