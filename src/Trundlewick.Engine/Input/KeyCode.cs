@@ -33,37 +33,3 @@ public enum KeyCode
     PageUp,
     PageDown,
 }
-
-/// <summary>Gamepad buttons; the triggers also count as buttons once pressed past half way.</summary>
-[Flags]
-public enum GamepadButton
-{
-    None = 0,
-    A = 1 << 0,
-    B = 1 << 1,
-    X = 1 << 2,
-    Y = 1 << 3,
-    Start = 1 << 4,
-    Back = 1 << 5,
-    LeftShoulder = 1 << 6,
-    RightShoulder = 1 << 7,
-    DPadUp = 1 << 8,
-    DPadDown = 1 << 9,
-    DPadLeft = 1 << 10,
-    DPadRight = 1 << 11,
-    LeftTrigger = 1 << 12,
-    RightTrigger = 1 << 13,
-}
-
-/// <summary>Where a touch is in its life this frame.</summary>
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
-/// <summary>One finger (or the mouse, as finger 0) on the screen this frame. Positions in pixels from the bottom-left corner.</summary>
-public readonly record struct Touch(int FingerId, System.Numerics.Vector2 Position, System.Numerics.Vector2 DeltaPosition, TouchPhase Phase);

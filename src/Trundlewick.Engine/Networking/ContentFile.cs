@@ -86,24 +86,33 @@ public static class ContentFile
         }
 
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        var status = new byte[StatxSize];
-        if (Native.statx(fd, [0], AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, status) != 0)
-            throw new IOException($"{shownPath}: its type cannot be read (error {Marshal.GetLastPInvokeError()})");
-        var mode = BitConverter.ToUInt16(status, StatxModeOffset);
-        if ((mode & FileTypeMask) != RegularFileType)
-            throw new IOException($"{shownPath}: not a regular file, not read");
-        var size = BitConverter.ToInt64(status, StatxSizeOffset);
+        var size = CheckRegular(handle, shownPath);
         return ReadCapped(handle, shownPath, size, maxBytes);
     }
 
+    // no flag here opens a pipe without waiting for a writer, so the path is looked at first, then the open file
     private static byte[] ReadPortable(string shownPath, string real, long maxBytes)
     {
-        var info = new FileInfo(real);
-        if (!info.Exists || info.Attributes.HasFlag(FileAttributes.Directory) || info.Attributes.HasFlag(FileAttributes.Device))
-            throw new IOException($"{shownPath}: not a regular file, not read");
+        var kind = FileKinds.Target(real);
+        if (kind == FileKind.Unknown)
+            throw CannotCheck(shownPath);
+        if (kind != FileKind.Regular)
+            throw NotRegular(shownPath);
         using var handle = File.OpenHandle(real, FileMode.Open, FileAccess.Read, FileShare.Read);
-        return ReadCapped(handle, shownPath, RandomAccess.GetLength(handle), maxBytes);
+        return ReadCapped(handle, shownPath, CheckRegular(handle, shownPath), maxBytes);
     }
+
+    /// <summary>The open file's size when it is a regular file; an <see cref="IOException"/> otherwise.</summary>
+    private static long CheckRegular(SafeFileHandle handle, string shownPath) => FileKinds.Of(handle, out var size) switch
+    {
+        FileKind.Regular => size,
+        FileKind.Unknown => throw CannotCheck(shownPath),
+        _ => throw NotRegular(shownPath),
+    };
+
+    private static IOException NotRegular(string shownPath) => new($"{shownPath}: not a regular file, not read");
+
+    private static IOException CannotCheck(string shownPath) => new($"{shownPath}: its type cannot be checked on this system, not read");
 
     // the size is checked before reading and again while reading, for a file that grows meanwhile
     private static byte[] ReadCapped(SafeFileHandle handle, string shownPath, long size, long maxBytes)
@@ -143,14 +152,6 @@ public static class ContentFile
     }
 
     private const int ENOENT = 2;
-    private const int AT_EMPTY_PATH = 0x1000;
-    private const uint STATX_TYPE = 0x1;
-    private const uint STATX_SIZE = 0x200;
-    private const int FileTypeMask = 0xF000;
-    private const int RegularFileType = 0x8000;
-    private const int StatxSize = 256;
-    private const int StatxModeOffset = 28;
-    private const int StatxSizeOffset = 40;
 
     // O_RDONLY | O_NONBLOCK | O_NOFOLLOW | O_CLOEXEC; O_NOFOLLOW differs on Arm
     private static readonly int OpenFlags = 0x800 | 0x80000
@@ -166,8 +167,5 @@ public static class ContentFile
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open(byte[] path, int flags, int mode);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int statx(int dirfd, byte[] path, int flags, uint mask, byte[] status);
     }
 }

@@ -202,18 +202,3 @@ public sealed class WebRequest
     // a plain GET: no headers of our own, no compression negotiated
     private static HttpClient CreateClient() => new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
 }
-
-/// <summary>How long an http or https transfer may take (real time) and how many body bytes it may bring.</summary>
-public sealed record WebRequestLimits(TimeSpan Timeout, long MaxBytes);
-
-/// <summary>The wait for a <see cref="WebRequest"/>: a routine that yields it resumes in the first frame after the transfer ended.</summary>
-public sealed class WebRequestOperation : CustomYieldInstruction
-{
-    internal WebRequestOperation(WebRequest request) => Request = request;
-
-    public WebRequest Request { get; }
-
-    public bool IsDone => Request.IsDone;
-
-    public override bool KeepWaiting => !Request.IsDone;
-}

@@ -492,6 +492,35 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         _dirty = false;
 
+        CreatePendingBodies();
+        AttachPendingColliders();
+        RebuildDirtyShapes();
+        UpdateDirtyMasses();
+
+        if (_materialDirty.Count > 0)
+        {
+            RefreshMaterials();
+            _materialDirty.Clear();
+        }
+
+        BuildPendingJoints();
+
+        if (_orderDirty)
+        {
+            _orderDirty = false;
+            _bodies.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
+        }
+
+        if (_purgeArbiters)
+        {
+            _purgeArbiters = false;
+            PurgeArbiters();
+        }
+    }
+
+    /// <summary>Bodies added since the last flush get their solver body, if still live and enabled.</summary>
+    private void CreatePendingBodies()
+    {
         for (var i = 0; i < _pendingBodies.Count; i++)
         {
             var rb = _pendingBodies[i];
@@ -500,7 +529,11 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         _pendingBodies.Clear();
+    }
 
+    /// <summary>Colliders added or moved to another body since the last flush get their shapes on their owner (or a static body of their own).</summary>
+    private void AttachPendingColliders()
+    {
         for (var i = 0; i < _pendingColliders.Count; i++)
         {
             var collider = _pendingColliders[i];
@@ -526,7 +559,11 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         _pendingColliders.Clear();
+    }
 
+    /// <summary>Colliders whose size or place on their body changed get their shapes built again.</summary>
+    private void RebuildDirtyShapes()
+    {
         for (var i = 0; i < _shapeDirty.Count; i++)
         {
             var entry = _shapeDirty[i];
@@ -539,7 +576,11 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         _shapeDirty.Clear();
+    }
 
+    /// <summary>Bodies whose colliders changed (one removed, one turned trigger) get their mass and inertia worked out again.</summary>
+    private void UpdateDirtyMasses()
+    {
         for (var i = 0; i < _massDirty.Count; i++)
         {
             if (!_massDirty[i].Removed)
@@ -547,26 +588,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         _massDirty.Clear();
-
-        if (_materialDirty.Count > 0)
-        {
-            RefreshMaterials();
-            _materialDirty.Clear();
-        }
-
-        BuildPendingJoints();
-
-        if (_orderDirty)
-        {
-            _orderDirty = false;
-            _bodies.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id));
-        }
-
-        if (_purgeArbiters)
-        {
-            _purgeArbiters = false;
-            PurgeArbiters();
-        }
     }
 
     private void CreateBody(Rigidbody rb)

@@ -2,38 +2,6 @@ using System.Numerics;
 
 namespace Trundlewick.Engine;
 
-/// <summary>Which world axes a rigid body may not move along or turn about.</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    None = 0,
-    FreezePositionX = 1 << 1,
-    FreezePositionY = 1 << 2,
-    FreezePositionZ = 1 << 3,
-    FreezeRotationX = 1 << 4,
-    FreezeRotationY = 1 << 5,
-    FreezeRotationZ = 1 << 6,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
-/// <summary>How <see cref="Rigidbody.AddForce(Vector3, ForceMode)"/> and <see cref="Rigidbody.AddTorque(Vector3, ForceMode)"/> read their vector.</summary>
-public enum ForceMode
-{
-    /// <summary>A force in newtons (a torque in N·m), acting for one physics step; scaled by the mass (inertia).</summary>
-    Force,
-
-    /// <summary>An acceleration in m/s² (rad/s²), acting for one physics step; the mass (inertia) is ignored.</summary>
-    Acceleration,
-
-    /// <summary>An instantaneous change of momentum in N·s (angular: N·m·s).</summary>
-    Impulse,
-
-    /// <summary>An instantaneous change of velocity in m/s (rad/s); the mass (inertia) is ignored.</summary>
-    VelocityChange,
-}
-
 /// <summary>
 /// Puts its object under the physics world: gravity, contacts and joints move it, and its pose is written back to the
 /// transform after every physics step. Colliders on this object and below it (down to the next rigid body) are its shape.

@@ -2,27 +2,6 @@ using System.Numerics;
 
 namespace Trundlewick.Engine;
 
-/// <summary>The shape new particles leave from.</summary>
-public enum ParticleShape
-{
-    /// <summary>Up the object's +Y, spread within <see cref="ParticleSystem.ShapeAngle"/> degrees.</summary>
-    Cone,
-
-    /// <summary>Every direction, from within <see cref="ParticleSystem.ShapeRadius"/>.</summary>
-    Sphere,
-}
-
-/// <summary>One live particle: where it is (world metres), how it moves, how old it is.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float Size;
-    public Color Color;
-}
-
 /// <summary>
 /// Small bright particles drawn as camera-facing squares. Emits <see cref="EmissionRate"/> per second of scaled
 /// time while playing (times the quality's particle density), plus any bursts; simulated each frame. The

@@ -2,38 +2,6 @@ using System.Numerics;
 
 namespace Trundlewick.Engine;
 
-/// <summary>The look a widget shows.</summary>
-public enum SelectionState
-{
-    Normal,
-
-    /// <summary>The pointer is over it.</summary>
-    Highlighted,
-
-    Pressed,
-
-    /// <summary>Not interactable.</summary>
-    Disabled,
-}
-
-/// <summary>How a widget shows its state on its target graphic.</summary>
-public enum Transition
-{
-    None,
-    ColorTint,
-    SpriteSwap,
-}
-
-/// <summary>The tints of the four looks; the target graphic's colour is multiplied by one of them.</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
-{
-    public static ColorBlock Default => new(
-        Color.White,
-        new Color(0.92f, 0.92f, 0.92f),
-        new Color(0.72f, 0.72f, 0.72f),
-        new Color(0.62f, 0.62f, 0.62f, 0.6f));
-}
-
 /// <summary>
 /// A widget the player can use: it has a target graphic (by default the <see cref="Image"/> on its own object),
 /// is usable while <see cref="Interactable"/>, and receives pointer presses where its graphics are touchable.

@@ -1,0 +1,8 @@
+namespace Trundlewick.Engine;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}
