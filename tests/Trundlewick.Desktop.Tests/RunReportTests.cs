@@ -17,8 +17,6 @@ public class RunReportTests : IDisposable
 
     public RunReportTests()
     {
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
         GameScenes.RegisterAll(_host.Host.Scenes);
         // a scene with a roster of three panels, the middle one hidden
         _host.Host.Scenes.Register(Rostered, _ =>
@@ -33,8 +31,7 @@ public class RunReportTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
+        RunState.ResetRunState();
     }
 
     [Fact]

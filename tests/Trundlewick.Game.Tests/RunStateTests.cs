@@ -6,6 +6,10 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using Trundlewick.Engine;
+using Trundlewick.Game.Level;
+using Trundlewick.Game.Menu;
+using Trundlewick.Game.Menu.State;
+using Trundlewick.Game.Scenes;
 using Trundlewick.Services;
 using Trundlewick.Services.Ads;
 using Trundlewick.Services.Analytics;
@@ -51,21 +55,10 @@ public class RunStateTests
         var fresh = FreshValues();
         Assert.All(LeftAlone.Keys, name => Assert.True(fresh.ContainsKey(name), $"{name} is left alone but no longer exists"));
 
-        var unchangeable = new List<string>();
+        List<string> unchangeable;
         try
         {
-            foreach (var field in statics.Where(f => !LeftAlone.ContainsKey(NameOf(f))))
-            {
-                // a value other than the fresh one, or a missing reset could pass unseen
-                var name = NameOf(field);
-                var other = NonDefault(field.FieldType, field.GetValue(null), depth: 0);
-                if (other.Found && Show(other.Value) == fresh[name])
-                    other = NonDefault(field.FieldType, other.Value, depth: 0);
-                if (other.Found && Show(other.Value) != fresh[name])
-                    field.SetValue(null, other.Value);
-                else
-                    unchangeable.Add(name);
-            }
+            unchangeable = SetEveryStaticOtherThanFresh(statics, fresh);
         }
         finally
         {
@@ -75,14 +68,70 @@ public class RunStateTests
 
         Assert.True(unchangeable.Count == 0, "no other value could be made for: " + string.Join(", ", unchangeable));
 
-        var notReset = statics
+        var notReset = NotAsFresh(statics, fresh, "after the reset");
+        Assert.True(notReset.Count == 0, "not reset:\n" + string.Join("\n", notReset));
+    }
+
+    [Fact]
+    public void ASecondHostStartsFromTheSameStaticsAsAFreshProcessWhateverTheFirstLeft()
+    {
+        var statics = MutableStatics(Layers).ToList();
+        var fresh = FreshValues();
+        List<string>? startedWith = null;
+        try
+        {
+            // a first host rides a level, which fills the game's statics as play does; then every static gets an
+            // odd value on top, as though a run (or a test) had left each one changed
+            using var first = new TestHost(setUp: () => MainMenu.CurrentBike = 2);
+            GameScenes.RegisterAll(first.Host.Scenes);
+            SavedSettings.SetInt(SaveKeys.level_number, 3);
+            first.Host.LoadScene(GameplayScene.BuildIndex);
+            first.Frames(30);
+            Assert.NotNull(GameManager.instance);
+            Assert.Equal(2, MainMenu.CurrentBike);
+            Assert.Empty(SetEveryStaticOtherThanFresh(statics, fresh));
+
+            // the second host takes over from the first, which nothing has put away: what its run begins with is
+            // read once its reset is done, before anything of its scene runs
+            using var second = new TestHost(setUp: () => startedWith = NotAsFresh(statics, fresh, "as the second host starts"));
+        }
+        finally
+        {
+            RunState.ResetRunState();
+        }
+
+        Assert.NotNull(startedWith);
+        Assert.True(startedWith.Count == 0, "left over from the first host:\n" + string.Join("\n", startedWith));
+    }
+
+    /// <summary>Gives every static but those left alone a value other than its fresh one; returns those it could not.</summary>
+    private static List<string> SetEveryStaticOtherThanFresh(List<FieldInfo> statics, Dictionary<string, string> fresh)
+    {
+        var unchangeable = new List<string>();
+        foreach (var field in statics.Where(f => !LeftAlone.ContainsKey(NameOf(f))))
+        {
+            // a value other than the fresh one, or a missing reset could pass unseen
+            var name = NameOf(field);
+            var other = NonDefault(field.FieldType, field.GetValue(null), depth: 0);
+            if (other.Found && Show(other.Value) == fresh[name])
+                other = NonDefault(field.FieldType, other.Value, depth: 0);
+            if (other.Found && Show(other.Value) != fresh[name])
+                field.SetValue(null, other.Value);
+            else
+                unchangeable.Add(name);
+        }
+
+        return unchangeable;
+    }
+
+    /// <summary>Every static but those left alone whose value now differs from a fresh process's, with both values.</summary>
+    private static List<string> NotAsFresh(List<FieldInfo> statics, Dictionary<string, string> fresh, string when) =>
+        statics
             .Where(f => !LeftAlone.ContainsKey(NameOf(f)))
             .Select(f => (Name: NameOf(f), Now: Show(f.GetValue(null)), Fresh: fresh[NameOf(f)]))
             .Where(s => s.Now != s.Fresh)
-            .Select(s => $"{s.Name}: {s.Now} after the reset, {s.Fresh} in a fresh process")
+            .Select(s => $"{s.Name}: {s.Now} {when}, {s.Fresh} in a fresh process")
             .ToList();
-        Assert.True(notReset.Count == 0, "not reset:\n" + string.Join("\n", notReset));
-    }
 
     [Fact]
     public void TheClockTheSinkAndTheMediationComeFromTheHostsOptionsAndEndWithIt()

@@ -14,7 +14,11 @@ public sealed class TestHost : IDisposable
 
     /// <param name="clock">The wall clock the host reads (photo names, reward timers); null: the machine's.</param>
     /// <param name="services">What the host hands the game by type: an analytics sink, an ad mediation.</param>
-    public TestHost(Action<Scene>? build = null, string? dataDirectory = null, float frameTime = 1f / 60f, Func<DateTime>? clock = null, IReadOnlyList<object>? services = null)
+    /// <param name="setUp">
+    /// What the test puts in the run state (a level, a bike, a service's answer) before the first scene: it runs
+    /// once the new host has reset the run state, which would undo anything set before the host.
+    /// </param>
+    public TestHost(Action<Scene>? build = null, string? dataDirectory = null, float frameTime = 1f / 60f, Func<DateTime>? clock = null, IReadOnlyList<object>? services = null, Action? setUp = null)
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? TempFolder.Create();
@@ -29,6 +33,7 @@ public sealed class TestHost : IDisposable
             Services = services ?? [],
         });
         Log.Written += OnLog;
+        setUp?.Invoke();
         Host.Scenes.Register(TestScene, scene => build?.Invoke(scene));
         Host.LoadScene(TestScene);
     }

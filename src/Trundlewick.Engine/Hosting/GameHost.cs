@@ -29,8 +29,8 @@ public sealed class GameHost : IDisposable
         Options = options;
         Current?.Dispose();
 
-        // the engine's own statics start afresh with every host; the game's are reset by RunState.ResetRunState
-        EngineStatics.Reset();
+        // every host starts from a fresh run: the engine's statics and every loaded layer's, as a new process has them
+        RunState.ResetRunState();
         LocalClock = options.LocalClock ?? MachineClock;
         try
         {

@@ -25,7 +25,6 @@ public class HouseAdsOverlayTests : IDisposable
 
     public HouseAdsOverlayTests()
     {
-        PellmarkAds.ResetForTests();
         _host = new TestHost(services: [_ads]);
         _facade = new GameObject("ads").AddComponent<PellmarkAds>();
         _host.Frames(1);
@@ -34,8 +33,8 @@ public class HouseAdsOverlayTests : IDisposable
 
     public void Dispose()
     {
-        PellmarkAds.ResetForTests();
         _host.Dispose();
+        RunState.ResetRunState();
     }
 
     [Fact]

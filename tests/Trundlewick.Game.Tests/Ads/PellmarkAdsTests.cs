@@ -12,14 +12,13 @@ public class PellmarkAdsTests : IDisposable
 
     public PellmarkAdsTests()
     {
-        PellmarkAds.ResetForTests();
         _host = new TestHost(services: [_sdk]);
     }
 
     public void Dispose()
     {
-        PellmarkAds.ResetForTests();
         _host.Dispose();
+        RunState.ResetRunState();
     }
 
     [Fact]

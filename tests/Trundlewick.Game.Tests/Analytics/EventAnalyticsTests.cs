@@ -9,38 +9,38 @@ namespace Trundlewick.Game.Tests.Analytics;
 public sealed class EventAnalyticsTests : IDisposable
 {
     private readonly List<Uri> _opened = [];
-    private readonly Action<Uri>? _openerBefore = Application.UrlOpener;
     private TestHost _host;
 
     public EventAnalyticsTests()
     {
-        PushMessaging.Reset();
-        UsageStatistics.Reset();
-        Application.UrlOpener = _opened.Add;
         _host = new TestHost();
+        Application.UrlOpener = _opened.Add;
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        Application.UrlOpener = _openerBefore;
-        PushMessaging.Reset();
-        UsageStatistics.Reset();
+        RunState.ResetRunState();
     }
 
     private List<AnalyticsLine> Lines(string service) => AnalyticsLine.Read(_host.DataDirectory).Where(l => l.Service == service).ToList();
 
-    /// <summary>A start-up scene holding only <typeparamref name="T"/>, its first frames run.</summary>
-    private T Scene<T>(Action<T>? setUp = null)
+    /// <summary>
+    /// A start-up scene holding only <typeparamref name="T"/>, its first frames run; <paramref name="runState"/> sets
+    /// what the services answer in the new host before the scene is built.
+    /// </summary>
+    private T Scene<T>(Action<T>? setUp = null, Action? runState = null)
         where T : Behaviour, new()
     {
         _host.Dispose();
         T? made = null;
-        _host = new TestHost(scene =>
-        {
-            made = new GameObject(typeof(T).Name).AddComponent<T>();
-            setUp?.Invoke(made);
-        });
+        _host = new TestHost(
+            scene =>
+            {
+                made = new GameObject(typeof(T).Name).AddComponent<T>();
+                setUp?.Invoke(made);
+            },
+            setUp: runState);
         // a new host starts the engine afresh, opener included
         Application.UrlOpener = _opened.Add;
         _host.Frames(2);
@@ -132,8 +132,7 @@ public sealed class EventAnalyticsTests : IDisposable
     [Fact]
     public void WithoutItsDependenciesMessagingSaysSoTwiceAndListensToNothing()
     {
-        PushMessaging.Availability = DependencyStatus.UnavailableMissing;
-        var messaging = Scene<MessagingInitial>();
+        var messaging = Scene<MessagingInitial>(runState: () => PushMessaging.Availability = DependencyStatus.UnavailableMissing);
         for (var i = 0; i < 100 && !_host.Logged(LogLevel.Error, "UnavailableMissing"); i++)
         {
             Thread.Sleep(5);

@@ -84,7 +84,6 @@ public sealed class RiderAssemblyTests(ITestOutputHelper output)
     {
         public Level1(float frameTime)
         {
-            GameplayFixture.ResetRunState();
             Host = new TestHost(frameTime: frameTime);
             GameScenes.RegisterAll(Host.Host.Scenes);
             SavedSettings.SetInt(SaveKeys.level_number, 1);
@@ -101,7 +100,7 @@ public sealed class RiderAssemblyTests(ITestOutputHelper output)
         public void Dispose()
         {
             Host.Dispose();
-            GameplayFixture.ResetRunState();
+            RunState.ResetRunState();
         }
     }
 

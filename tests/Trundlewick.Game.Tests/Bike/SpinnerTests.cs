@@ -25,14 +25,13 @@ public sealed class SpinnerTests : IDisposable
 
     public SpinnerTests()
     {
-        TrackRun.ResetGameState();
         _host = new TestHost(frameTime: H);
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        TrackRun.ResetGameState();
+        RunState.ResetRunState();
     }
 
     // flags, placement, what the scene froze, the spin after one second (rad/s about world axes)

@@ -125,8 +125,7 @@ public class ConsentFlowTests
     [Fact]
     public void WithoutAnAdFacadeTheSplashLogsAndStillMovesOn()
     {
-        // a facade an earlier test left behind would stand in for the missing one
-        RunState.ResetRunState();
+        // the new host starts from a fresh run, so no facade an earlier test left behind stands in for the missing one
         using var host = new TestHost(_ =>
         {
             var controller = new GameObject("consent").AddComponent<AdsConsentFirstController>();

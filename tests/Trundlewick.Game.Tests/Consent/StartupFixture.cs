@@ -20,7 +20,6 @@ internal sealed class StartupFixture : IDisposable
 
     public StartupFixture(string? dataDirectory = null, Action<string>? prepareStreaming = null, string? picturesDirectory = null)
     {
-        ResetStatics();
         Root = TempFolder.Create();
         DataDirectory = dataDirectory ?? Path.Combine(Root, "data");
         Streaming = Path.Combine(Root, "streaming");
@@ -103,16 +102,8 @@ internal sealed class StartupFixture : IDisposable
     {
         Log.Written -= OnLog;
         Host.Dispose();
-        ResetStatics();
+        RunState.ResetRunState();
         TempFolder.Delete(Root);
-    }
-
-    private static void ResetStatics()
-    {
-        PellmarkAds.ResetForTests();
-        ConfigStatics.Reset();
-        Privacy_PolicyUIText.ResetStatics();
-        PrivacyTextGetter.ResetStatics();
     }
 
     private void OnLog(LogLevel level, string message) => _logs.Add((level, message));

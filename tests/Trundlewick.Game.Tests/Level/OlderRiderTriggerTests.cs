@@ -33,11 +33,7 @@ public class OlderRiderTriggerTests
 
         public Text CrashText { get; }
 
-        public void Dispose()
-        {
-            BodyTrigger2.finish = false;
-            Game.Dispose();
-        }
+        public void Dispose() => Game.Dispose();
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public class RideTests
             var rides = new List<string>();
             for (var ride = 0; ride < 3; ride++)
             {
-                GameplayFixture.ResetRunState();
+                RunState.ResetRunState();
                 SavedSettings.SetInt(SaveKeys.level_number, 1);
                 Autopilot.Attach(game.Host.Host, quitWhenDone: false);
                 game.Host.Host.LoadScene(GameplayScene.BuildIndex);

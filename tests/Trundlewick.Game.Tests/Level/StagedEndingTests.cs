@@ -24,7 +24,6 @@ public class StagedEndingTests
     [MemberData(nameof(Leaving))]
     public void LeavingAStagedEndingLandsInTheLevelOrTheMenu(string staged, string button, int landsIn)
     {
-        GameplayFixture.ResetRunState();
         using var host = new TestHost();
         GameScenes.RegisterAll(host.Host.Scenes);
         host.Host.LoadScene(staged);
@@ -36,6 +35,6 @@ public class StagedEndingTests
 
         Assert.Equal(landsIn, host.Host.ActiveScene.BuildIndex);
         Assert.DoesNotContain(host.Logs, l => l.Message.Contains("no scene has build index", StringComparison.Ordinal));
-        GameplayFixture.ResetRunState();
+        RunState.ResetRunState();
     }
 }

@@ -51,7 +51,6 @@ public class AnimationHookTests
 
         public HookScene(Action<GameObject> addHook)
         {
-            GameplayFixture.ResetRunState();
             Host = new TestHost(_ =>
             {
                 var menu = new GameObject("MainMenu").AddComponent<MainMenu>();

@@ -33,7 +33,6 @@ public sealed class BareMenu : IDisposable
 
     public BareMenu()
     {
-        GameplayFixture.ResetRunState();
         Host = new TestHost(_ =>
         {
             var go = new GameObject("MainMenu");
@@ -84,7 +83,7 @@ public sealed class BareMenu : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameplayFixture.ResetRunState();
+        RunState.ResetRunState();
     }
 
     private static GameObject Hidden(string name)

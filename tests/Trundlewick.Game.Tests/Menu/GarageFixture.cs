@@ -20,7 +20,6 @@ public sealed class GarageFixture : IDisposable
 {
     public GarageFixture(Action? beforeLoad = null)
     {
-        GameplayFixture.ResetRunState();
         Host = new TestHost(services: [Events]);
         GameScenes.RegisterAll(Host.Host.Scenes);
         Host.Host.Scenes.Register(MainMenuScene.BuildIndex, "GarageMenu", Build);
@@ -59,7 +58,7 @@ public sealed class GarageFixture : IDisposable
 
     public void Dispose()
     {
-        GameplayFixture.ResetRunState();
+        RunState.ResetRunState();
         Host.Dispose();
     }
 

@@ -11,7 +11,6 @@ public sealed class MenuFixture : IDisposable
 {
     public MenuFixture(Action? beforeOpening = null)
     {
-        GameplayFixture.ResetRunState();
         Host = new TestHost();
         GameScenes.RegisterAll(Host.Host.Scenes);
         beforeOpening?.Invoke();
@@ -57,6 +56,6 @@ public sealed class MenuFixture : IDisposable
     {
         InputDriver.ReleaseAllKeys();
         Host.Dispose();
-        GameplayFixture.ResetRunState();
+        RunState.ResetRunState();
     }
 }

@@ -9,13 +9,10 @@ public class SavedStateTests : IDisposable
 {
     private readonly TestHost _host = new();
 
-    public SavedStateTests() => PlayerPrefManager.ResetForTests();
-
     public void Dispose()
     {
-        PlayerPrefManager.ResetForTests();
-        MainMenu.ResetRunState();
         _host.Dispose();
+        RunState.ResetRunState();
     }
 
     [Fact]

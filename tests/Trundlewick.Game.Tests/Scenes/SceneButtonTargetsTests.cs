@@ -110,7 +110,6 @@ public class SceneButtonTargetsTests
 
     private static TestHost Open(Action<SceneRegistry> register, int buildIndex, int? level)
     {
-        GameplayFixture.ResetRunState();
         var host = new TestHost();
         register(host.Host.Scenes);
         if (level is { } cursor)

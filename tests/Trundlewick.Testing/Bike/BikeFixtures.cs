@@ -14,15 +14,14 @@ namespace Trundlewick.Testing.Bike;
 
 /// <summary>
 /// The test track with bike 0 on it, in a fresh headless host, and the run probe holding the chosen controls.
-/// Puts the game's run state back before and after, so one test's crash or level never leaks into the next.
+/// The new host starts from a fresh run state; the run state is put back after too, so one test's crash or level
+/// never leaks into a test that makes no host.
 /// </summary>
 public sealed class TrackRun : IDisposable
 {
     public TrackRun(HeldControls held = HeldControls.None, int level = 1, int bikeIndex = 0, float frameTime = 1f / 60f)
     {
-        ResetGameState();
-        MainMenu.CurrentLevel = level;
-        Host = new TestHost(scene => TestTrackScene.Build(scene, bikeIndex), frameTime: frameTime);
+        Host = new TestHost(scene => TestTrackScene.Build(scene, bikeIndex), frameTime: frameTime, setUp: () => MainMenu.CurrentLevel = level);
         RunProbe.Attach(Host.Host, held);
         Host.Frames(1);
         Bike = Motorcycle_Controller.instance ?? throw new InvalidOperationException("the bike did not start");
@@ -62,11 +61,6 @@ public sealed class TrackRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetGameState();
-    }
-
-    public static void ResetGameState()
-    {
         RunState.ResetRunState();
     }
 }
@@ -96,7 +90,6 @@ public sealed class LooseRig : IDisposable
 
     public LooseRig(int level = 1, bool wheelGravity = false, Action? alsoBuild = null)
     {
-        TrackRun.ResetGameState();
         Host = new TestHost(_ => Build(level, wheelGravity, alsoBuild), frameTime: H);
         Host.Frames(1);
         Bike = Motorcycle_Controller.instance ?? throw new InvalidOperationException("the bike did not start");
@@ -283,7 +276,7 @@ public sealed class LooseRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        TrackRun.ResetGameState();
+        RunState.ResetRunState();
     }
 }
 

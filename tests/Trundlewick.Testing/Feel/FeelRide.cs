@@ -33,11 +33,9 @@ public sealed class FeelRide : IDisposable
     {
         Bike = bike;
         FrameTime = frameTime;
-        ResetGameState();
-        MainMenu.CurrentBike = bike;
         Host = flatStrip
-            ? new TestHost(scene => RampTrackScene.BuildFlatStrip(scene, bike), frameTime: frameTime)
-            : new TestHost(scene => RampTrackScene.Build(scene, bike), frameTime: frameTime);
+            ? new TestHost(scene => RampTrackScene.BuildFlatStrip(scene, bike), frameTime: frameTime, setUp: () => MainMenu.CurrentBike = bike)
+            : new TestHost(scene => RampTrackScene.Build(scene, bike), frameTime: frameTime, setUp: () => MainMenu.CurrentBike = bike);
         Host.Frames(1);
         // the ride begins where the frame clock meets a physics step, so its inputs reach the same step at every
         // frame time: a ride compared across frame rates then differs by the frame rate alone, not by a press
@@ -134,13 +132,8 @@ public sealed class FeelRide : IDisposable
     {
         InputDriver.ReleaseAllKeys();
         Host.Dispose();
-        ResetGameState();
-    }
 
-    /// <summary>The game's run state back to a fresh start, so one ride's crash or flips never leak into the next.</summary>
-    public static void ResetGameState()
-    {
-        InputDriver.ReleaseAllKeys();
+        // the next ride's host starts afresh; this is for a test that makes none
         RunState.ResetRunState();
     }
 }

@@ -10,14 +10,12 @@ using Trundlewick.Testing;
 
 namespace Trundlewick.Testing.Level;
 
-/// <summary>The real gameplay scene on a chosen level, in a headless host, with every run-state owner reset.</summary>
+/// <summary>The real gameplay scene on a chosen level, in a headless host that starts from a fresh run state.</summary>
 public sealed class GameplayFixture : IDisposable
 {
     public GameplayFixture(int? levelCursor = 1, bool autopilot = false, int bike = 0, Action? beforeLoad = null, int framesAfterLoad = 2)
     {
-        ResetRunState();
-        MainMenu.CurrentBike = bike;
-        Host = new TestHost();
+        Host = new TestHost(setUp: () => MainMenu.CurrentBike = bike);
         GameScenes.RegisterAll(Host.Host.Scenes);
         if (levelCursor is { } cursor)
             SavedSettings.SetInt(SaveKeys.level_number, cursor);
@@ -49,15 +47,12 @@ public sealed class GameplayFixture : IDisposable
         return volume;
     }
 
-    public static void ResetRunState()
-    {
-        RunState.ResetRunState();
-    }
-
     public void Dispose()
     {
         Autopilot.Detach();
         Host.Dispose();
-        ResetRunState();
+
+        // a new host starts afresh; this is for a test that makes none
+        RunState.ResetRunState();
     }
 }

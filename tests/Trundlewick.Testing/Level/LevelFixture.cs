@@ -30,8 +30,6 @@ public sealed class LevelFixture : IDisposable
 
     public LevelFixture(int level = 1, bool rewardedReady = true, float threeStarTime = ThreeStarTime, Vector3? levelStart = null, Action? beforeLoad = null, Func<DateTime>? clock = null)
     {
-        RunState.ResetRunState();
-
         ThreeStar = threeStarTime;
         Start = levelStart ?? Vector3.Zero;
         Ads = new HouseAds(new HouseAdsConfig
@@ -94,10 +92,8 @@ public sealed class LevelFixture : IDisposable
 
     public void Dispose()
     {
-        PellmarkAds.ResetForTests();
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
         _host.Dispose();
+        RunState.ResetRunState();
     }
 
     private void Build(Scene scene)

@@ -20,7 +20,6 @@ public sealed class GameSettingsFileTests : IDisposable
     {
         var streaming = ConfigScope.ShippedStreamingFolder();
         var settings = GameSettingsFile.Load(streaming);
-        ConfigStatics.Reset();
         using var host = new GameHost(new HostOptions { DataDirectory = _folder, StreamingAssetsDirectory = streaming, LogToFile = false, LogToStderr = false });
 
         var passPhrase = AGameUtils.Cipher_Passwords;
@@ -87,7 +86,7 @@ public sealed class GameSettingsFileTests : IDisposable
     [Fact]
     public void WithoutARunningGameThePassPhraseIsEmptyUntilSet()
     {
-        ConfigStatics.Reset();
+        RunState.ResetRunState();
 
         Assert.Equal(string.Empty, AGameUtils.Cipher_Passwords);
         AGameUtils.Cipher_Passwords = "set by a tool";

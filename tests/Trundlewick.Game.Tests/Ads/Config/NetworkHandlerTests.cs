@@ -9,10 +9,11 @@ public sealed class NetworkHandlerTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
+    // the host first: it starts from a fresh run state, which would undo the scope's pass phrase
+    private readonly TestHost _host = new();
     private readonly ConfigScope _scope = new();
     private readonly string _served = TempFolder.Create();
     private readonly ConfigServer _server;
-    private readonly TestHost _host = new();
     private readonly Receiver _receiver;
 
     public NetworkHandlerTests()

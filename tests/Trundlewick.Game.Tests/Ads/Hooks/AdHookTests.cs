@@ -18,9 +18,6 @@ public class AdHookTests : IDisposable
 
     public AdHookTests()
     {
-        PellmarkAds.ResetForTests();
-        ShowAds.ResetForTests();
-        BackToMainMenuAd.ResetRunState();
         _host = new TestHost(services: [_sdk, _events]);
         new GameObject("ads").AddComponent<PellmarkAds>();
         _host.Frames(1);
@@ -29,10 +26,8 @@ public class AdHookTests : IDisposable
 
     public void Dispose()
     {
-        PellmarkAds.ResetForTests();
-        ShowAds.ResetForTests();
-        BackToMainMenuAd.ResetRunState();
         _host.Dispose();
+        RunState.ResetRunState();
     }
 
     public static TheoryData<string, string[], string[], string[]> Lifecycles => new()

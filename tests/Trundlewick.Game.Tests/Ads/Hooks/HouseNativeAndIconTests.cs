@@ -17,15 +17,14 @@ public class HouseNativeAndIconTests : IDisposable
 
     public HouseNativeAndIconTests()
     {
-        PellmarkAds.ResetForTests();
         _host = new TestHost();
         Application.UrlOpener = u => _opened.Add(u.AbsoluteUri);
     }
 
     public void Dispose()
     {
-        PellmarkAds.ResetForTests();
         _host.Dispose();
+        RunState.ResetRunState();
     }
 
     [Fact]

@@ -27,7 +27,6 @@ public class ScreenAdHookTests
     [MemberData(nameof(MenuScreens))]
     public void AMenuScreenShowsItsAdsAsItOpensAndLeavesItsBannerWhenItCloses(string screen, string[] opened, string[] closed)
     {
-        PellmarkAds.ResetForTests();
         var sdk = new RecordingMediation();
         using var menu = new GarageFixture(() => GameHost.Current!.UseService<IAdMediation>(sdk));
         try
@@ -46,14 +45,13 @@ public class ScreenAdHookTests
         }
         finally
         {
-            PellmarkAds.ResetForTests();
+            RunState.ResetRunState();
         }
     }
 
     [Fact]
     public void ThePrivacyTextHidesTheBannerWhileItIsOpenAndGivesTheScreenOneWhenItCloses()
     {
-        PellmarkAds.ResetForTests();
         var sdk = new RecordingMediation();
         using var host = new TestHost(services: [sdk]);
         try
@@ -80,7 +78,7 @@ public class ScreenAdHookTests
         }
         finally
         {
-            PellmarkAds.ResetForTests();
+            RunState.ResetRunState();
         }
     }
 }

@@ -13,15 +13,17 @@ namespace Trundlewick.Game.Tests.Ads.Icons;
 /// </summary>
 internal sealed class IconFixture : IDisposable
 {
-    private readonly ConfigScope _scope = new();
     private readonly StringWriter _access = new();
+    private readonly ConfigScope _scope;
 
     public IconFixture(Action<Scene>? build = null)
     {
         Served = TempFolder.Create();
         Server = new ConfigServer(Served, LoopbackServer.FreePort(), TextWriter.Synchronized(_access));
+
+        // the host first: it starts from a fresh run state, which would undo the scope's pass phrase
         Host = new TestHost(build);
-        LoadAdIcon.ResetStatics();
+        _scope = new ConfigScope();
     }
 
     public TestHost Host { get; }
@@ -84,7 +86,7 @@ internal sealed class IconFixture : IDisposable
         Host.Dispose();
         Server.Dispose();
         _scope.Dispose();
-        LoadAdIcon.ResetStatics();
+        RunState.ResetRunState();
         TempFolder.Delete(Served);
     }
 }

@@ -124,7 +124,8 @@ public sealed class LoadAdIconTests : IDisposable
         var first = LoadAdIcon.StartCaching();
         _f.RunUntil(() => !first.IsCaching);
 
-        using var next = new Trundlewick.Testing.TestHost();
+        // the new host starts from a fresh run state: the configuration promotes the game again, as a new start would
+        using var next = new Trundlewick.Testing.TestHost(setUp: () => IconFixture.Promote(_f.UrlOf("test.alpha")));
         var second = LoadAdIcon.StartCaching();
         for (var i = 0; i < 600 && second.IsCaching; i++)
         {

@@ -18,12 +18,7 @@ public sealed class MiniADdIconTests : IDisposable
 
     public MiniADdIconTests() => _f = new IconFixture();
 
-    public void Dispose()
-    {
-        Time.TimeScale = 1f;
-        Application.UrlOpener = null;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private MiniADdIcon_script Widget => _widget!;
 

@@ -187,7 +187,7 @@ public class PropVolumeTests
         }
         finally
         {
-            MainMenu.ResetRunState();
+            RunState.ResetRunState();
         }
     }
 

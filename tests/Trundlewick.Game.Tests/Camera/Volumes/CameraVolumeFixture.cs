@@ -20,7 +20,6 @@ public sealed class CameraVolumeFixture : IDisposable
 
     public CameraVolumeFixture()
     {
-        SmoothFollow.ins = null;
         Host = new TestHost(_ =>
         {
             Rig = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
@@ -87,7 +86,7 @@ public sealed class CameraVolumeFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SmoothFollow.ins = null;
+        RunState.ResetRunState();
     }
 
     private static void Part(GameObject root, string tag, Vector3 at)

@@ -22,9 +22,7 @@ public sealed class SetPieceStage : IDisposable
 
     public SetPieceStage(int level = 1)
     {
-        ResetRunState();
-        Host = new TestHost(frameTime: Step);
-        MainMenu.CurrentLevel = level;
+        Host = new TestHost(frameTime: Step, setUp: () => MainMenu.CurrentLevel = level);
     }
 
     public TestHost Host { get; }
@@ -81,17 +79,10 @@ public sealed class SetPieceStage : IDisposable
 
     public bool LoggedError(string fragment) => Host.Logged(LogLevel.Error, fragment);
 
-    public static void ResetRunState()
-    {
-        GameManager.ResetRunState();
-        MainMenu.ResetRunState();
-        EnableSeeSaw.ResetRunState();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetRunState();
+        RunState.ResetRunState();
     }
 
     private static void Teleport(GameObject probe, Vector3 at)

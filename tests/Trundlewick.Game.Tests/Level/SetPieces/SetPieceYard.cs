@@ -17,11 +17,7 @@ public sealed class SetPieceYard : IDisposable
 
     public SetPieceYard(int level = 1)
     {
-        MainMenu.ResetRunState();
-        GameManager.ResetRunState();
-        car_selection.pressed = false;
-        MainMenu.CurrentLevel = level;
-        Host = new TestHost();
+        Host = new TestHost(setUp: () => MainMenu.CurrentLevel = level);
         Effect = new Template("Counted", () =>
         {
             Spawned++;
@@ -90,8 +86,6 @@ public sealed class SetPieceYard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MainMenu.ResetRunState();
-        GameManager.ResetRunState();
-        car_selection.pressed = false;
+        RunState.ResetRunState();
     }
 }

@@ -37,7 +37,6 @@ public sealed class LessonFixture : IDisposable
 
     public LessonFixture(int level = 1, Action? beforeLoad = null)
     {
-        ResetRunState();
         Host = new TestHost();
         GameScenes.RegisterAll(Host.Host.Scenes);
         Host.Host.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, BuildOnFlatRoad);
@@ -134,21 +133,11 @@ public sealed class LessonFixture : IDisposable
         [Manager.jumpButton!.Interactable, Manager.rightButton!.Interactable, Manager.leftButton!.Interactable,
          Manager.throttleButton!.Interactable, Manager.brakeButton!.Interactable, Manager.pauseButton!.Interactable];
 
-    public static void ResetRunState()
-    {
-        GameplayFixture.ResetRunState();
-        disableTutorial.ResetRunState();
-        hideGameObject.ResetRunState();
-        TutorialInAirLevel3Enabled.ResetRunState();
-        BrakeTutorialEnable.ResetRunState();
-        HideGameObjectAnimation.ResetRunState();
-    }
-
     public void Dispose()
     {
         InputDriver.ReleaseAllKeys();
         Host.Dispose();
-        ResetRunState();
+        RunState.ResetRunState();
     }
 
     private static void BuildOnFlatRoad(Scene scene)

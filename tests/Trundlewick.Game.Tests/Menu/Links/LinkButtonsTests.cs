@@ -42,7 +42,6 @@ public sealed class LinkButtonsTests
     [Fact]
     public void TheRatePromptsButtonsOpenTheStoreAndTheShortMail()
     {
-        PellmarkAds.ResetForTests();
         try
         {
             using var host = new TestHost(services: [new HouseAds(new HouseAdsConfig { RateUsUrl = "https://trundlewick.example/rate" })]);
@@ -63,7 +62,7 @@ public sealed class LinkButtonsTests
         }
         finally
         {
-            PellmarkAds.ResetForTests();
+            RunState.ResetRunState();
         }
     }
 }

@@ -21,18 +21,14 @@ public sealed class LinksTests : IDisposable
 
     public LinksTests()
     {
-        FeedbackMail.ResetStatics();
-        PellmarkAds.ResetForTests();
-        MainMenu.Instance = null;
         GameHost.Current!.UseService<IAnalyticsSink>(_events);
         Application.UrlOpener = u => _opened.Add(u.OriginalString);
     }
 
     public void Dispose()
     {
-        PellmarkAds.ResetForTests();
-        FeedbackMail.ResetStatics();
         _host.Dispose();
+        RunState.ResetRunState();
     }
 
     public static TheoryData<string, string> Escapes => new()

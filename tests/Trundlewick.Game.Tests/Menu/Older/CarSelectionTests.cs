@@ -13,9 +13,9 @@ public class CarSelectionTests : IDisposable
 {
     private const int Models = 5;
 
-    public CarSelectionTests() => OlderScreenHost.ResetRunState();
+    public CarSelectionTests() => RunState.ResetRunState();
 
-    public void Dispose() => OlderScreenHost.ResetRunState();
+    public void Dispose() => RunState.ResetRunState();
 
     /// <summary>The shown vehicle before, the arrow, the vehicle after.</summary>
     public static TheoryData<int, string, int> Arrows => new()

@@ -10,9 +10,9 @@ public class LevelSelectionTests : IDisposable
 {
     private const int Buttons = 6;
 
-    public LevelSelectionTests() => OlderScreenHost.ResetRunState();
+    public LevelSelectionTests() => RunState.ResetRunState();
 
-    public void Dispose() => OlderScreenHost.ResetRunState();
+    public void Dispose() => RunState.ResetRunState();
 
     /// <summary>The saved cursor and the buttons open after the list comes up.</summary>
     public static TheoryData<int, int> Cursors => new()

@@ -14,12 +14,12 @@ public class LoadingAndPanelsTests : IDisposable
 
     public LoadingAndPanelsTests()
     {
-        OlderScreenHost.ResetRunState();
+        RunState.ResetRunState();
     }
 
     public void Dispose()
     {
-        OlderScreenHost.ResetRunState();
+        RunState.ResetRunState();
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using Trundlewick.Testing;
 namespace Trundlewick.Game.Tests.Menu.Older;
 
 /// <summary>
-/// One of the older screens loaded by its name in a headless host, with every run-state owner reset and every
+/// One of the older screens loaded by its name in a headless host, from a fresh run state, and every
 /// scene load the game asks for afterwards written down (by name, or "#index").
 /// </summary>
 public sealed class OlderScreenHost : IDisposable
@@ -19,9 +19,7 @@ public sealed class OlderScreenHost : IDisposable
     /// <param name="services">What the host hands the game: an ad mediation the test looks at.</param>
     public OlderScreenHost(string scene, int? levelCursor = null, int paint = 0, IReadOnlyList<object>? services = null)
     {
-        ResetRunState();
-        car_selection.counter = paint;
-        Host = new TestHost(services: services);
+        Host = new TestHost(services: services, setUp: () => car_selection.counter = paint);
         GameScenes.RegisterAll(Host.Host.Scenes);
         if (levelCursor is { } cursor)
             SavedSettings.SetInt(SaveKeys.level_number, cursor);
@@ -34,15 +32,6 @@ public sealed class OlderScreenHost : IDisposable
 
     /// <summary>The scene loads asked for since the screen came up, in order.</summary>
     public List<string> Loads { get; } = new();
-
-    public static void ResetRunState()
-    {
-        GameplayFixture.ResetRunState();
-        car_selection.ResetRunState();
-        level_selection.ResetRunState();
-        audio_manager.ResetRunState();
-        PellmarkAds.ResetForTests();
-    }
 
     public T Script<T>()
         where T : Component =>
@@ -63,7 +52,7 @@ public sealed class OlderScreenHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetRunState();
+        RunState.ResetRunState();
     }
 
     private IEnumerable<GameObject> Walk()
