@@ -42,7 +42,8 @@ public static class PrecompiledBench
             return exe;
 
         // a failed or cut-short publish must not pass for a fresh one
-        File.Delete(stamp);
+        if (File.Exists(stamp))
+            File.Delete(stamp);
 
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "publish", Path.Combine(project, "Trundlewick.Benchmarks.csproj"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", cache, "--nologo" })
