@@ -18,7 +18,7 @@ namespace Trundlewick.Engine;
 /// </summary>
 public static class SolverWarmup
 {
-    private const int Steps = 40;
+    private const int Steps = 10;
 
     public static void Run()
     {
