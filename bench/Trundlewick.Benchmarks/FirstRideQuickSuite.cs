@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection.PortableExecutable;
 using GameScenesMarker = Trundlewick.Game.Scenes.GameScenes;
 using Trundlewick.Game.Harness;
 using Trundlewick.Game.Level;
@@ -12,7 +11,9 @@ namespace Trundlewick.Benchmarks;
 /// level 1 twice, so the first ride pays for the JIT as a player's first ride does. <c>first_ride_ratio</c> is the
 /// median over the samples of the first ride's mean frame cost over the second's; <c>level_load_ms</c> the median
 /// first load; <c>headless_level_speed</c> game seconds over wall seconds for the whole first process, its
-/// start-up included; <c>first_ride_precompiled</c> says whether these were precompiled code or the JIT's.
+/// start-up included; <c>first_ride_precompiled</c> says whether these were precompiled code or the JIT's. The
+/// rides run on precompiled code, as the game ships: a bench started from a build publishes itself once under its
+/// obj folder (see <see cref="PrecompiledBench"/>) and runs its rides there.
 /// </summary>
 public sealed class FirstRideQuickSuite : QuickSuite
 {
@@ -21,20 +22,26 @@ public sealed class FirstRideQuickSuite : QuickSuite
 
     public override IEnumerable<(string Name, string Value)> Measure()
     {
+        var ownGame = typeof(GameScenesMarker).Assembly.Location;
+        var published = false;
+        var child = PrecompiledBench.IsPrecompiled(ownGame) ? Environment.ProcessPath! : PrecompiledBench.Executable(out published);
+        if (child != Environment.ProcessPath)
+            Console.Error.WriteLine($"bench: first rides on the precompiled bench in {Path.GetDirectoryName(child)}{(published ? " (published now)" : string.Empty)}");
         var ratios = new double[Samples];
         var loads = new double[Samples];
         var speeds = new double[Samples];
         var longest = new double[Samples];
         for (var i = 0; i < Samples; i++)
         {
-            var (first, warm, processSeconds) = RunChild();
+            var (first, warm, processSeconds) = RunChild(child);
             ratios[i] = first.MeanFrameMicroseconds / warm.MeanFrameMicroseconds;
             loads[i] = first.LoadSeconds * 1000;
             speeds[i] = first.Frames / 60.0 / processSeconds;
             longest[i] = first.LongestFrameSeconds * 1000;
         }
 
-        yield return ("first_ride_precompiled", Precompiled() ? "yes" : "no");
+        var childGame = child == Environment.ProcessPath ? ownGame : Path.Combine(Path.GetDirectoryName(child)!, Path.GetFileName(ownGame));
+        yield return ("first_ride_precompiled", PrecompiledBench.IsPrecompiled(childGame) ? "yes" : "no");
         yield return ("first_ride_ratio", Format(Median(ratios), 3));
         yield return ("level_load_ms", Format(Median(loads)));
         yield return ("first_ride_longest_frame_ms", Format(Median(longest)));
@@ -61,18 +68,10 @@ public sealed class FirstRideQuickSuite : QuickSuite
         return 0;
     }
 
-    /// <summary>Whether the game's code here was precompiled (a ReadyToRun publish) or is left to the JIT (a build).</summary>
-    private static bool Precompiled()
+    private static (RideFigures First, RideFigures Warm, double ProcessSeconds) RunChild(string executable)
     {
-        using var file = File.OpenRead(typeof(GameScenesMarker).Assembly.Location);
-        using var pe = new PEReader(file);
-        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
-    }
-
-    private static (RideFigures First, RideFigures Warm, double ProcessSeconds) RunChild()
-    {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+        var info = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(executable) == "dotnet")
             info.ArgumentList.Add(typeof(FirstRideQuickSuite).Assembly.Location);
         info.ArgumentList.Add(ChildCommand);
         var start = Stopwatch.GetTimestamp();

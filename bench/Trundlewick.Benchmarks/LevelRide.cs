@@ -36,6 +36,7 @@ public static class LevelRide
         old?.Dispose();
         var host = new GameHost(new HostOptions { DataDirectory = dir, LogToStderr = false, LogToFile = false });
         GameScenes.RegisterAll(host.Scenes);
+        LevelWarmup.Attach(host);
         Autopilot.Attach(host, quitWhenDone: false);
         SavedSettings.SetInt(SaveKeys.level_number, 1);
         host.LoadScene(GameplayScene.BuildIndex);
@@ -60,7 +61,9 @@ public static class LevelRide
         try
         {
             using var host = new GameHost(new HostOptions { DataDirectory = dir, LogToStderr = false, LogToFile = false });
+            // as the game starts a level: the warm-up behind its cover is part of the load
             GameScenes.RegisterAll(host.Scenes);
+            LevelWarmup.Attach(host);
             Autopilot.Attach(host, quitWhenDone: false);
             try
             {

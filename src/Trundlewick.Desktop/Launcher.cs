@@ -210,6 +210,8 @@ internal static class Launcher
     {
         UnplayableLevel.Forget();
         GameScenes.RegisterAll(host.Scenes);
+        // the first level's first frames would otherwise compile the code they reach: it is done behind its cover
+        LevelWarmup.Attach(host);
         if (options.Bike is { } bike)
         {
             MainMenu.CurrentBike = bike;

@@ -31,6 +31,9 @@ public static class RunReport
             json.WriteNumber("physics_steps", host.PhysicsSteps);
             Figure(json, "game_seconds", Math.Round(Time.Elapsed, 4));
             Figure(json, "wall_seconds", Math.Round(host.WallSeconds, 4));
+            // the frames since the active scene was built; the frame that built it, behind the loading cover, is not one
+            json.WriteNumber("frames_after_load", host.FramesSinceLoad);
+            Figure(json, "longest_frame_after_load_ms", Math.Round(host.LongestFrameSinceLoadSeconds * 1000, 3));
             json.WriteNumber("allocated_bytes", allocatedBytes);
             json.WriteNumber("gc_collections", collections);
             if (window is not null)

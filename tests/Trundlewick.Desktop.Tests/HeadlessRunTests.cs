@@ -145,7 +145,7 @@ public class HeadlessRunTests : IDisposable
     private static string Comparable(string report)
     {
         var node = System.Text.Json.Nodes.JsonNode.Parse(report)!.AsObject();
-        foreach (var field in new[] { "wall_seconds", "allocated_bytes", "gc_collections" })
+        foreach (var field in new[] { "wall_seconds", "longest_frame_after_load_ms", "allocated_bytes", "gc_collections" })
             Assert.True(node.Remove(field), $"the report has no {field}");
         return node.ToJsonString();
     }
