@@ -133,7 +133,6 @@ internal sealed class DesktopPlatform(InputScript? script, string? screenshotPat
     {
         ApplyQuality();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RenderSettings.SkyColorHorizon.ToRl());
         _scene.DrawScreen();
         _ui!.Draw();
         if (host.Frames == CaptureFrame && screenshotPath is not null)

@@ -31,7 +31,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private int _staticFrame = -1;
     private readonly Comparison<EngineCamera> _byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private Shader _lit;
+    private LitProgram? _plain;
+    private LitProgram? _shadowed;
+    private LitProgram _program = null!;
     private Shader _depth;
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
@@ -41,33 +43,12 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private uint _shadowDepth;
     private bool _shadowReady;
     private Matrix4x4 _lightViewProjection = Matrix4x4.Identity;
-    private Vector2 _sentUvScale = new(float.NaN);
-    private int _sentUnlit = -1;
-
-    private int _locUvScale, _locSunDir, _locSunColor, _locAmbSky, _locAmbEquator, _locAmbGround, _locCamPos;
-    private int _locFog, _locFogColor, _locUnlit, _locShadows, _locShadowTexel, _locLightVp;
 
     public void Load()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (!Raylib.IsShaderValid(_lit))
-            throw new InvalidOperationException("the scene shader did not compile");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_lit, "matModel");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_lit, "matNormal");
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
-        _locUvScale = Raylib.GetShaderLocation(_lit, "uvScale");
-        _locSunDir = Raylib.GetShaderLocation(_lit, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
-        _locAmbSky = Raylib.GetShaderLocation(_lit, "ambSky");
-        _locAmbEquator = Raylib.GetShaderLocation(_lit, "ambEquator");
-        _locAmbGround = Raylib.GetShaderLocation(_lit, "ambGround");
-        _locCamPos = Raylib.GetShaderLocation(_lit, "camPos");
-        _locFog = Raylib.GetShaderLocation(_lit, "fog");
-        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
-        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
-        _locShadows = Raylib.GetShaderLocation(_lit, "shadows");
-        _locShadowTexel = Raylib.GetShaderLocation(_lit, "shadowTexel");
-        _locLightVp = Raylib.GetShaderLocation(_lit, "lightVP");
+        _plain = new LitProgram(shadows: false);
+        _shadowed = new LitProgram(shadows: true);
+        _program = _plain;
 
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
 
@@ -80,10 +61,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Raylib.SetTextureFilter(_particle, TextureFilter.Bilinear);
 
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
+        _material.Shader = _program.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
-        Raylib.SetShaderValue(_lit, _locShadows, 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>How many meshes the cameras drew in the last <see cref="DrawScreen"/>, the shadow pass not counted.</summary>
@@ -92,6 +72,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     /// <summary>Every enabled screen camera, lowest depth first, over the whole window.</summary>
     public void DrawScreen()
     {
+        // the window starts as the horizon's colour, so the first camera's sky need not paint the part below the horizon
+        Raylib.ClearBackground(RenderSettings.SkyColorHorizon.ToRl());
         MeshesDrawn = 0;
         _cameras.Clear();
         // by index: the cameras as a read-only list would hand out an enumerator object every frame
@@ -109,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         {
             var x = (int)(camera.Rect.X * Screen.Width);
             var y = (int)(camera.Rect.Y * Screen.Height);
-            DrawCamera(camera, x, y, camera.PixelWidth, camera.PixelHeight, Screen.Height, clearDepth: !first);
+            DrawCamera(camera, x, y, camera.PixelWidth, camera.PixelHeight, Screen.Height, clearDepth: !first, clearedToHorizon: first);
             first = false;
         }
     }
@@ -119,7 +101,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var rt = Target(camera.TargetTexture!);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        DrawCamera(camera, 0, 0, rt.Texture.Width, rt.Texture.Height, rt.Texture.Height, clearDepth: false);
+        DrawCamera(camera, 0, 0, rt.Texture.Width, rt.Texture.Height, rt.Texture.Height, clearDepth: false, clearedToHorizon: false);
         Raylib.EndTextureMode();
         camera.TargetTexture!.MarkCreated();
     }
@@ -216,14 +198,14 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Draws one camera into a viewport (x, y from the bottom-left) of a target <paramref name="targetHeight"/> pixels tall.</summary>
-    private void DrawCamera(EngineCamera camera, int x, int y, int width, int height, int targetHeight, bool clearDepth)
+    private void DrawCamera(EngineCamera camera, int x, int y, int width, int height, int targetHeight, bool clearDepth, bool clearedToHorizon)
     {
         UpdateStatic();
         var top = targetHeight - (y + height);
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                DrawSky(camera, x, top, width, height);
+                DrawSky(camera, x, top, width, height, clearedToHorizon);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.DrawRectangle(x, top, width, height, camera.BackgroundColor.ToRl());
@@ -247,7 +229,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        SetSceneUniforms(camera, shadows);
+        UseProgram(camera, shadows);
         var eye = camera.Transform.Position;
         var frustum = Frustum.Of(camera, aspect);
         _transparent.Clear();
@@ -327,20 +309,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? _white : TextureFor(m.Texture);
         var scale = m.Texture is null ? Vector2.One : m.TextureScale;
-        // the shader keeps a uniform's value: only a change is sent, which a software driver charges for
-        if (scale != _sentUvScale)
-        {
-            _sentUvScale = scale;
-            Raylib.SetShaderValue(_lit, _locUvScale, scale, ShaderUniformDataType.Vec2);
-        }
-
-        var unlit = m.Unlit ? 1 : 0;
-        if (unlit != _sentUnlit)
-        {
-            _sentUnlit = unlit;
-            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Int);
-        }
-
+        _program.SetSurface(scale, m.Unlit);
         Raylib.DrawMesh(MeshFor(mesh), _material, world.ToRl());
     }
 
@@ -369,25 +338,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _static.Retired.Clear();
     }
 
-    private void SetSceneUniforms(EngineCamera camera, bool shadows)
+    /// <summary>Picks the program for the camera (shadowed only where the map was drawn) and sends it the scene's light.</summary>
+    private void UseProgram(EngineCamera camera, bool shadows)
     {
-        var sun = Light.Sun;
-        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
-        var sunColor = sun is null ? Vector3.Zero : sun.Color.Rgb() * sun.Intensity;
-        var ambient = RenderSettings.AmbientIntensity;
-        Raylib.SetShaderValue(_lit, _locSunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbSky, RenderSettings.AmbientSkyColor.Rgb() * ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbEquator, RenderSettings.AmbientEquatorColor.Rgb() * ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbGround, RenderSettings.AmbientGroundColor.Rgb() * ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locCamPos, camera.Transform.Position, ShaderUniformDataType.Vec3);
-        var fog = new Vector4(RenderSettings.Fog ? 1f : 0f, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, 0f);
-        Raylib.SetShaderValue(_lit, _locFog, fog, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locShadows, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _locShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(_lit, _locLightVp, _lightViewProjection.ToRl());
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows && _shadowReady
+        _program = shadows && _shadowReady ? _shadowed! : _plain!;
+        _material.Shader = _program.Shader;
+        _program.SetScene(SceneLight.Current(), camera.Transform.Position, _lightViewProjection, 1f / ShadowSize);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _program.Shadows
             ? new RlTexture { Id = _shadowDepth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32 }
             : default;
     }
@@ -449,7 +406,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>The sky: a gradient from the top colour down to the horizon colour at the camera's horizon line.</summary>
-    private static void DrawSky(EngineCamera camera, int x, int top, int width, int height)
+    private static void DrawSky(EngineCamera camera, int x, int top, int width, int height, bool clearedToHorizon)
     {
         var skyTop = RenderSettings.SkyColorTop.ToRl();
         var horizon = RenderSettings.SkyColorHorizon.ToRl();
@@ -469,7 +426,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
         var gradientHeight = Math.Clamp(horizonRow - top, 1, 4 * height);
         Raylib.DrawRectangleGradientV(x, horizonRow - gradientHeight, width, gradientHeight, skyTop, horizon);
-        if (horizonRow < top + height)
+        // below the horizon the sky is one colour; a renderer in software pays for every pixel painted twice
+        if (horizonRow < top + height && !clearedToHorizon)
             Raylib.DrawRectangle(x, Math.Max(horizonRow, top), width, top + height - Math.Max(horizonRow, top), horizon);
     }
 
@@ -581,7 +539,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         {
             Raylib.UnloadTexture(_white);
             Raylib.UnloadTexture(_particle);
-            Raylib.UnloadShader(_lit);
+            _plain?.Dispose();
+            _shadowed?.Dispose();
             Raylib.UnloadShader(_depth);
         }
     }
