@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trundlewick.Engine;
 
@@ -139,10 +140,11 @@ internal sealed class DesktopAudio : IDisposable
     }
 
     /// <summary>One source's voice: a sound of its own, or a stream for a loop.</summary>
-    private sealed class Voice : IDisposable
+    private sealed unsafe class Voice : IDisposable
     {
         private Sound _sound;
         private Music _music;
+        private byte* _file;
         private bool _isStream;
         private int _playCount;
         private bool _playing;
@@ -165,9 +167,22 @@ internal sealed class DesktopAudio : IDisposable
 
         public static Voice Stream(AudioClip clip)
         {
-            var music = Raylib.LoadMusicStreamFromMemory(".wav", clip.ToWav());
+            // a stream reads its file from memory as it plays, long after the load returns: the bytes live outside
+            // the collector's reach until the stream is unloaded (an array the collector freed crashed the game)
+            var wav = clip.ToWav();
+            var bytes = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, wav.Length));
+            wav.CopyTo(new Span<byte>(bytes, wav.Length));
+            Music music;
+            fixed (byte* type = ".wav\0"u8)
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, bytes, wav.Length);
+            if (!Raylib.IsMusicValid(music))
+            {
+                NativeMemory.Free(bytes);
+                bytes = null;
+            }
+
             music.Looping = true;
-            return new Voice { _music = music, _isStream = true, Clip = clip };
+            return new Voice { _music = music, _isStream = true, _file = bytes, Clip = clip };
         }
 
         public void Follow(AudioSource source)
@@ -253,6 +268,11 @@ internal sealed class DesktopAudio : IDisposable
                 Raylib.UnloadMusicStream(_music);
             else if (!_isStream && Raylib.IsSoundValid(_sound))
                 Raylib.UnloadSoundAlias(_sound);
+            _music = default;
+            _sound = default;
+            if (_file != null)
+                NativeMemory.Free(_file);
+            _file = null;
         }
     }
 }

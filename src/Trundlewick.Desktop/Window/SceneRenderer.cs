@@ -19,7 +19,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private const int ShadowSize = 2048;
     private const float ShadowExtent = 70f;
 
-    private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh)> _meshes = new(256, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh, bool Closed)> _meshes = new(256, ReferenceEqualityComparer.Instance);
+    // the pieces merged meshes are made of, by whether each is closed: many share one primitive
+    private readonly Dictionary<EngineMesh, (int Version, bool Closed)> _closedPieces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (int Version, RlTexture Texture)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new(64);
@@ -266,6 +268,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
 
         _opaque.Clear();
+        Cull(FaceCull.None);
         _transparent.Sort(_farFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -310,7 +313,39 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is null ? _white : TextureFor(m.Texture);
         var scale = m.Texture is null ? Vector2.One : m.TextureScale;
         _program.SetSurface(scale, m.Unlit);
-        Raylib.DrawMesh(MeshFor(mesh), _material, world.ToRl());
+        var uploaded = MeshFor(mesh, out var closed);
+        // the far side of a closed opaque piece is always behind its near side: not drawing it halves what a big
+        // box costs a renderer in software; a mirrored piece's faces turn the other way round
+        Cull(!opaque || !closed ? FaceCull.None : world.GetDeterminant() >= 0f ? FaceCull.Away : FaceCull.Mirrored);
+        Raylib.DrawMesh(uploaded, _material, world.ToRl());
+    }
+
+    /// <summary>Which faces the driver skips: none, those turned away from the eye, or those of a mirrored piece.</summary>
+    private enum FaceCull
+    {
+        None,
+        Away,
+        Mirrored,
+    }
+
+    private FaceCull _cull = FaceCull.None;
+
+    private void Cull(FaceCull cull)
+    {
+        if (cull == _cull)
+            return;
+        _cull = cull;
+        if (cull == FaceCull.None)
+        {
+            // the library's own drawing (the UI, the sky) expects its default: backs culled once culling is on
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+
+        // the view turns the engine's winding round, so the faces the engine calls its backs are the driver's fronts
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cull == FaceCull.Away ? 0 : 1);
     }
 
     /// <summary>Once a frame, before any camera draws: the merged scenery checked against its pieces, merged again when due.</summary>
@@ -326,7 +361,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             // uploaded now, with the merge, rather than when a patch first comes into view in the middle of a ride
             var batches = _static.Batches;
             for (var i = 0; i < batches.Count; i++)
-                MeshFor(batches[i].Mesh);
+                MeshFor(batches[i].Mesh, out _, PiecesClosed(batches[i]));
         }
 
         foreach (var gone in _static.Retired)
@@ -466,15 +501,40 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
-    private RlMesh MeshFor(EngineMesh mesh)
+    private RlMesh MeshFor(EngineMesh mesh) => MeshFor(mesh, out _);
+
+    /// <summary>
+    /// The uploaded copy of a mesh, uploaded again when it changed, and whether it is a closed surface: judged
+    /// from the mesh itself, unless <paramref name="closedAs"/> says (a merged mesh is closed where its pieces are).
+    /// </summary>
+    private RlMesh MeshFor(EngineMesh mesh, out bool closed, bool? closedAs = null)
     {
         if (_meshes.TryGetValue(mesh, out var known) && known.Version == mesh.Version)
+        {
+            closed = known.Closed;
             return known.Mesh;
+        }
+
         if (known.Mesh.VaoId != 0)
             Raylib.UnloadMesh(known.Mesh);
         var uploaded = Upload(mesh);
-        _meshes[mesh] = (mesh.Version, uploaded);
+        closed = closedAs ?? ClosedSurface.IsClosed(mesh.Vertices, mesh.Triangles);
+        _meshes[mesh] = (mesh.Version, uploaded, closed);
         return uploaded;
+    }
+
+    /// <summary>Whether every piece of a merged mesh is a closed surface of its own.</summary>
+    private bool PiecesClosed(StaticBatches.Batch batch)
+    {
+        foreach (var member in batch.Members)
+        {
+            if (!_closedPieces.TryGetValue(member.Mesh, out var known) || known.Version != member.MeshVersion)
+                _closedPieces[member.Mesh] = known = (member.MeshVersion, ClosedSurface.IsClosed(member.Mesh.Vertices, member.Mesh.Triangles));
+            if (!known.Closed)
+                return false;
+        }
+
+        return true;
     }
 
     private static RlMesh Upload(EngineMesh source)
@@ -520,7 +580,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, m) in _meshes.Values)
+        foreach (var (_, m, _) in _meshes.Values)
             Raylib.UnloadMesh(m);
         foreach (var (_, t) in _textures.Values)
             Raylib.UnloadTexture(t);

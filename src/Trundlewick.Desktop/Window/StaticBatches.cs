@@ -306,8 +306,17 @@ internal sealed class StaticBatches
                     uv[v + k] = mesh.Uv[k];
                 }
 
-                foreach (var index in mesh.Triangles)
-                    triangles[t++] = index + v;
+                // a mirrored piece turns its faces inside out once its corners are moved: wound the other way
+                // round, its outside stays its outside, which the renderer relies on when it skips the far faces
+                var mirrored = world.GetDeterminant() < 0f;
+                var source = mesh.Triangles;
+                for (var k = 0; k + 2 < source.Length; k += 3)
+                {
+                    triangles[t++] = source[k] + v;
+                    triangles[t++] = source[mirrored ? k + 2 : k + 1] + v;
+                    triangles[t++] = source[mirrored ? k + 1 : k + 2] + v;
+                }
+
                 v += mesh.Vertices.Length;
                 members[i - start] = new Member(r, StampBelow(r.Transform, carrier), mesh, mesh.Version, look);
             }

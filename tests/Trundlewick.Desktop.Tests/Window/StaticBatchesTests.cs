@@ -285,4 +285,30 @@ public sealed class StaticBatchesTests
 
         Assert.DoesNotContain(renderers, r => r.GameObject.GetComponentInParent<Animator>() is not null && batches.Covers(r));
     }
+
+    [Fact]
+    public void AMirroredPieceKeepsItsFacesTurnedOutOnceMerged()
+    {
+        // a post and its mirror image: moved into the merged mesh as they are, the mirror's faces would turn inward,
+        // and a renderer that skips the faces turned away from the eye would draw its inside
+        using var host = new TestHost(_ =>
+        {
+            MeshRenderer.CreatePrimitive(PrimitiveType.Wedge, "Post", new Vector3(0f, 0.5f, 0f), Vector3.One, Grey);
+            MeshRenderer.CreatePrimitive(PrimitiveType.Wedge, "Mirror", new Vector3(3f, 0.5f, 0f), new Vector3(-1f, 1f, 1f), Grey);
+        });
+        host.Frames(2);
+        var batches = Settled();
+        var merged = batches.Batches.Single().Mesh;
+
+        var windings = new List<int>();
+        for (var t = 0; t < merged.Triangles.Length; t += 3)
+        {
+            var (a, b, c) = (merged.Triangles[t], merged.Triangles[t + 1], merged.Triangles[t + 2]);
+            var face = Vector3.Cross(merged.Vertices[b] - merged.Vertices[a], merged.Vertices[c] - merged.Vertices[a]);
+            windings.Add(Math.Sign(Vector3.Dot(face, merged.Normals[a] + merged.Normals[b] + merged.Normals[c])));
+        }
+
+        Assert.DoesNotContain(0, windings);
+        Assert.True(windings.Distinct().Count() == 1, $"{windings.Count(w => w != windings[0])} of {windings.Count} faces are wound against the rest");
+    }
 }

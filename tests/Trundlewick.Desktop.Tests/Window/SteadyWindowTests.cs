@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Trundlewick.Desktop.Tests.Window;
 
-/// <summary>The window in steady riding: what its frames allocate, and the frame figures its report gives.</summary>
+/// <summary>The window in steady riding: what its frames allocate, the frame figures its report gives, and its sound through the collector's work.</summary>
 public sealed class SteadyWindowTests
 {
     [WindowFact]
@@ -25,5 +25,18 @@ public sealed class SteadyWindowTests
         // once a second, measured and laid out anew
         Assert.True(own <= 4.0, $"the window's own work allocated {own:0.0} bytes a frame (of {perFrame:0.0} in all)");
         Assert.InRange(perFrame, own, double.MaxValue);
+    }
+
+    [WindowFact]
+    public void ALoopingSoundKeepsPlayingThroughFullCollections()
+    {
+        // a small heap makes the collector run in full every few frames; a looping sound whose file the
+        // collector could free under the sound device crashed the window here within a few seconds
+        using var run = WindowRun.Scripted(
+            [], new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = "0x1000000" },
+            "--level", "1", "--autopilot", "--frames", "150", "--report", "json");
+        Assert.True(run.ExitCode == 0, $"the window run under a small heap ended with {run.ExitCode}:\n{run.Stderr}");
+        using var report = JsonDocument.Parse(run.Stdout);
+        Assert.True(report.RootElement.GetProperty("distance").GetDouble() > 5, "the bike did not ride");
     }
 }
