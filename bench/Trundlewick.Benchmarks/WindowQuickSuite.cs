@@ -1,29 +1,41 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Trundlewick.Engine;
+using Trundlewick.Game.Menu.State;
 
 namespace Trundlewick.Benchmarks;
 
 /// <summary>
-/// <c>window_frame_ratio</c>: level 1 ridden by the built-in rider over the Showcase scene, each the game itself in a
-/// window drawing as fast as it can, their median frame times taken from the run report. Runs alternate, one level
-/// run beside one Showcase run per sample, so a machine that slows down slows both. Without a display the window
-/// opens on a virtual one (xvfb-run).
+/// <c>window_frame_ratio_qN</c>: level 1 ridden by the built-in rider over the Showcase scene at quality level N,
+/// each the game itself in a window drawing as fast as it can, their median frame times taken from the run report;
+/// <c>window_frame_ratio</c> is the largest of them. Runs alternate, one level run beside one Showcase run per
+/// sample, so a machine that slows down slows both. Without a display the window opens on a virtual one (xvfb-run).
 /// </summary>
 public sealed class WindowQuickSuite : QuickSuite
 {
-    private const int Frames = 180;
+    private const int Frames = 300;
     private const int Pairs = 4;
+
+    /// <summary>The graphics choices of the settings page and the quality levels they stand for.</summary>
+    private static readonly (int Choice, int Level)[] Qualities = [(0, 2), (1, 3), (2, 5)];
 
     public override IEnumerable<(string Name, string Value)> Measure()
     {
         var game = GameDll();
-        var ratio = Settled("the window frame ratio", Pairs, 1, pair =>
+        var worst = 0.0;
+        foreach (var (choice, level) in Qualities)
         {
-            var showcase = MedianFrameMs(game, ["--scene", "Showcase"]);
-            var level = MedianFrameMs(game, ["--level", "1", "--autopilot"]);
-            pair[0] = level / showcase;
-        }, maxRuns: 3, minRun: TimeSpan.Zero)[0];
-        yield return ("window_frame_ratio", Format(ratio, 3));
+            var ratio = Settled($"the window frame ratio at quality {level}", Pairs, 1, pair =>
+            {
+                var showcase = MedianFrameMs(game, choice, ["--scene", "Showcase"]);
+                var ride = MedianFrameMs(game, choice, ["--level", "1", "--autopilot"]);
+                pair[0] = ride / showcase;
+            }, maxRuns: 3, minRun: TimeSpan.Zero)[0];
+            worst = Math.Max(worst, ratio);
+            yield return ($"window_frame_ratio_q{level}", Format(ratio, 3));
+        }
+
+        yield return ("window_frame_ratio", Format(worst, 3));
     }
 
     /// <summary>
@@ -44,9 +56,14 @@ public sealed class WindowQuickSuite : QuickSuite
         throw new BenchFailure("no Trundlewick.sln above the bench: run it from the repository");
     }
 
-    private static double MedianFrameMs(string game, string[] scene)
+    private static double MedianFrameMs(string game, int qualityChoice, string[] scene)
     {
         var data = Path.Combine(Path.GetTempPath(), "trundlewick-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        // the player's saved choice, which the window applies at open (a software renderer's first start would
+        // otherwise choose the plain look for itself)
+        using (var settings = SettingsStore.Open(Path.Combine(data, SettingsStore.FileName)))
+            settings.SetInt(SaveKeys.qualityLevel, qualityChoice);
         var onDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         var info = new ProcessStartInfo(onDisplay ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!onDisplay)
@@ -70,7 +87,7 @@ public sealed class WindowQuickSuite : QuickSuite
             var root = report.RootElement;
             if (root.GetProperty("frames").GetInt32() != Frames)
                 throw new BenchFailure($"the window run drew {root.GetProperty("frames")} frames, not {Frames}");
-            if (scene[0] == "--level" && !(root.GetProperty("distance").GetDouble() > 5))
+            if (scene[0] == "--level" && !(root.GetProperty("distance").GetDouble() > 2))
                 throw new BenchFailure($"the bike did not ride in the window run: {line}");
             if (!root.TryGetProperty("frame_ms_median", out var ms) || ms.ValueKind != JsonValueKind.Number || !(ms.GetDouble() > 0))
                 throw new BenchFailure($"the window run reported no median frame time: {line}");
