@@ -37,6 +37,25 @@ public static class LevelRide
         var host = new GameHost(new HostOptions { DataDirectory = dir, LogToStderr = false, LogToFile = false });
         GameScenes.RegisterAll(host.Scenes);
         LevelWarmup.Attach(host);
+        Ride(host, rides);
+        return host;
+    }
+
+    /// <summary>
+    /// Level 1 again on the same host, as a player rides it again, ridden until the rider is under way: what a
+    /// process or a host makes once (the analytics writer, a first line of a kind) is made by then.
+    /// </summary>
+    public static void Again(GameHost host, ref int rides)
+    {
+        if (++rides > 200)
+            throw new BenchFailure("the built-in rider did not stay on level 1 long enough to measure");
+        Autopilot.Detach();
+        RunState.ResetRunState();
+        Ride(host, rides);
+    }
+
+    private static void Ride(GameHost host, int rides)
+    {
         Autopilot.Attach(host, quitWhenDone: false);
         SavedSettings.SetInt(SaveKeys.level_number, 1);
         host.LoadScene(GameplayScene.BuildIndex);
@@ -50,7 +69,6 @@ public static class LevelRide
 
         if (Autopilot.Outcome != AutopilotOutcome.Riding || !(BikeX() - from > 5f))
             throw new BenchFailure($"the built-in rider is not riding level 1 (ride {rides}: {Autopilot.Outcome}, {BikeX() - from:F1} m from the start)");
-        return host;
     }
 
     public static float BikeX() => Motorcycle_Controller.instance is { body: { } body } ? body.Transform.Position.X : float.NaN;

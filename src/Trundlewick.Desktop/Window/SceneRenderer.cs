@@ -36,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private LitProgram? _plain;
     private LitProgram? _shadowed;
     private LitProgram _program = null!;
+    private FaceCull _cull = FaceCull.None;
     private Shader _depth;
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
@@ -232,8 +233,23 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
 
         UseProgram(camera, shadows);
+        Gather(camera, Frustum.Of(camera, aspect));
+        DrawGathered(camera);
+
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        // the library keeps an off-screen target's size as its framebuffer size after drawing into it, so the
+        // window's own size is asked for; else the UI after a snapshot lands in a texture-sized corner
+        var full = camera.TargetTexture is null;
+        Rlgl.Viewport(0, 0, full ? Raylib.GetRenderWidth() : width, full ? Raylib.GetRenderHeight() : height);
+    }
+
+    /// <summary>The merged meshes and the renderers the camera sees, opaque and see-through apart, each with its distance.</summary>
+    private void Gather(EngineCamera camera, in Frustum frustum)
+    {
         var eye = camera.Transform.Position;
-        var frustum = Frustum.Of(camera, aspect);
         _transparent.Clear();
         // by index: the batches as a read-only list would hand out an enumerator object every frame
         var batches = _static.Batches;
@@ -256,7 +272,11 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             else
                 _opaque.Add((r, null, NearestDistanceSquared(eye, r)));
         }
+    }
 
+    /// <summary>What <see cref="Gather"/> found: the opaque surfaces nearest first, then the see-through ones farthest first, then the particles.</summary>
+    private void DrawGathered(EngineCamera camera)
+    {
         // nearest first: what a near surface hides is then never shaded, which a renderer in software pays for
         _opaque.Sort(_nearFirst);
         foreach (var (r, b, _) in _opaque)
@@ -277,15 +297,6 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
-        // the library keeps an off-screen target's size as its framebuffer size after drawing into it, so the
-        // window's own size is asked for; else the UI after a snapshot lands in a texture-sized corner
-        var full = camera.TargetTexture is null;
-        Rlgl.Viewport(0, 0, full ? Raylib.GetRenderWidth() : width, full ? Raylib.GetRenderHeight() : height);
     }
 
     /// <summary>How far the eye is from the nearest point of a renderer's world box (0 inside it), squared.</summary>
@@ -327,8 +338,6 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Away,
         Mirrored,
     }
-
-    private FaceCull _cull = FaceCull.None;
 
     private void Cull(FaceCull cull)
     {
