@@ -327,17 +327,24 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var uploaded = MeshFor(mesh, out var closed);
         // the far side of a closed opaque piece is always behind its near side: not drawing it halves what a big
         // box costs a renderer in software; a mirrored piece's faces turn the other way round
-        Cull(!opaque || !closed ? FaceCull.None : world.GetDeterminant() >= 0f ? FaceCull.Away : FaceCull.Mirrored);
+        Cull(CullFor(opaque, closed, world));
         Raylib.DrawMesh(uploaded, _material, world.ToRl());
     }
 
     /// <summary>Which faces the driver skips: none, those turned away from the eye, or those of a mirrored piece.</summary>
-    private enum FaceCull
+    internal enum FaceCull
     {
         None,
         Away,
         Mirrored,
     }
+
+    /// <summary>
+    /// The faces to skip for a surface: only a closed opaque piece loses any (a see-through one shows its far side),
+    /// and a piece placed mirrored has its faces wound the other way round.
+    /// </summary>
+    internal static FaceCull CullFor(bool opaque, bool closed, Matrix4x4 world) =>
+        !opaque || !closed ? FaceCull.None : world.GetDeterminant() >= 0f ? FaceCull.Away : FaceCull.Mirrored;
 
     private void Cull(FaceCull cull)
     {

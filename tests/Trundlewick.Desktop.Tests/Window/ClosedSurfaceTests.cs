@@ -76,4 +76,28 @@ public sealed class ClosedSurfaceTests
 
         Assert.Equal(closed, ClosedSurface.IsClosed(vertices.ToArray(), triangles.ToArray()));
     }
+
+    public static TheoryData<string, bool, bool, string> Placements => new()
+    {
+        { "upright", true, true, nameof(SceneRenderer.FaceCull.Away) },
+        { "turned and stretched", true, true, nameof(SceneRenderer.FaceCull.Away) },
+        { "mirrored", true, true, nameof(SceneRenderer.FaceCull.Mirrored) },
+        { "mirrored twice", true, true, nameof(SceneRenderer.FaceCull.Away) },
+        { "upright", false, true, nameof(SceneRenderer.FaceCull.None) },
+        { "mirrored", true, false, nameof(SceneRenderer.FaceCull.None) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void OnlyAClosedOpaquePieceLosesItsFarFacesAndAMirroredOneTheOtherSet(string placement, bool opaque, bool closed, string expected)
+    {
+        var world = placement switch
+        {
+            "turned and stretched" => Matrix4x4.CreateScale(2f, 0.5f, 3f) * Matrix4x4.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f),
+            "mirrored" => Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(4f, 0f, 0f),
+            "mirrored twice" => Matrix4x4.CreateScale(-1f, -1f, 1f),
+            _ => Matrix4x4.CreateTranslation(1f, 2f, 3f),
+        };
+        Assert.Equal(expected, SceneRenderer.CullFor(opaque, closed, world).ToString());
+    }
 }
