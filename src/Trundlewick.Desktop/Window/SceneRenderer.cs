@@ -20,7 +20,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private const float ShadowExtent = 70f;
 
     private readonly Dictionary<EngineMesh, (int Version, RlMesh Mesh, bool Closed)> _meshes = new(256, ReferenceEqualityComparer.Instance);
-    // the pieces merged meshes are made of, by whether each is closed: many share one primitive
+    // the pieces a merge's meshes are made of, by whether each is closed: many share one primitive
     private readonly Dictionary<EngineMesh, (int Version, bool Closed)> _closedPieces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (int Version, RlTexture Texture)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
@@ -378,6 +378,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             var batches = _static.Batches;
             for (var i = 0; i < batches.Count; i++)
                 MeshFor(batches[i].Mesh, out _, PiecesClosed(batches[i]));
+            // kept for one merge only: it would otherwise hold every piece of every scene ever merged
+            _closedPieces.Clear();
         }
 
         foreach (var gone in _static.Retired)
