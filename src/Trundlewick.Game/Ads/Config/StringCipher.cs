@@ -80,9 +80,22 @@ public static class StringCipher
             return false;
         }
 
-        plainText = Encoding.UTF8.GetString(plain);
+        // a wrong pass phrase still ends in valid padding about one time in 256, and its bytes are noise: the
+        // text is taken only when it is UTF-8 throughout, which noise of a block or more practically never is
+        try
+        {
+            plainText = StrictUtf8.GetString(plain);
+        }
+        catch (DecoderFallbackException)
+        {
+            failure = "the text does not decrypt to UTF-8 text (a wrong pass phrase or a damaged text)";
+            return false;
+        }
+
         return true;
     }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The 32-byte key for a pass phrase and salt.</summary>
     public static byte[] DeriveKey(string passPhrase, ReadOnlySpan<byte> salt)

@@ -62,6 +62,28 @@ public sealed class StringCipherTests
     }
 
     [Fact]
+    public void AWrongPassPhraseThatHappensToEndInValidPaddingStillDoesNotDecrypt()
+    {
+        // one salt and IV in about 256 leaves a wrong pass phrase's noise ending in valid padding; the splash then
+        // showed that noise as its loading line. Fixed salts and IVs from a seeded generator, so the same ones
+        // are tried every run, and among them are some whose padding passes
+        var random = new Random(2026);
+        var salt = new byte[StringCipher.SaltBytes];
+        var iv = new byte[StringCipher.IvBytes];
+        var paddingPassed = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            random.NextBytes(salt);
+            random.NextBytes(iv);
+            var text = CipherCommands.Encrypt("first line\nsecond line\n"u8, CipherVectors.PassPhrase, salt, iv);
+            Assert.False(StringCipher.TryDecrypt(text, "not-the-phrase-0", out var plain, out var failure), $"candidate {i} decrypted to \"{plain}\"");
+            paddingPassed += failure.Contains("UTF-8", StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        Assert.True(paddingPassed > 0, "no candidate reached the text check: the test would pass without it");
+    }
+
+    [Fact]
     public void NullTextOrPassPhraseDoesNotThrow()
     {
         Assert.Equal(string.Empty, StringCipher.Decrypt(null!, CipherVectors.PassPhrase));
