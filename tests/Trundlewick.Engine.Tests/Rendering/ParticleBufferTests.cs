@@ -23,15 +23,26 @@ public class ParticleBufferTests
     [Fact]
     public void FillingUpToTheMostAllocatesNothing()
     {
-        using var host = Sparks(200);
-        Assert.InRange(_sparks!.ParticleCount, 1, 40);
+        // a buffer that grows shows in every fill; a lone one-off of the runtime's (8 KB, seen once on a fresh
+        // checkout with the other test projects running beside this one) shows in one, so the system is filled
+        // again in a fresh host, up to three times, until a fill is clean
+        var fills = new List<long>();
+        for (var fill = 0; fill < 3; fill++)
+        {
+            using var host = Sparks(200);
+            Assert.InRange(_sparks!.ParticleCount, 1, 40);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frames(60);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(200, _sparks.ParticleCount);
-        Assert.Equal(0, allocated);
+            Assert.Equal(200, _sparks.ParticleCount);
+            if (allocated == 0)
+                return;
+            fills.Add(allocated);
+        }
+
+        Assert.Fail($"filling the buffer allocated in every fill: {string.Join(", ", fills)} B");
     }
 
     [Fact]
