@@ -30,8 +30,7 @@ public static class LevelRide
     /// <summary>A new host on level 1 (a finish moves the level cursor on), ridden until the rider is under way.</summary>
     public static GameHost Start(GameHost? old, string dir, ref int rides)
     {
-        if (++rides > 200)
-            throw new BenchFailure("the built-in rider did not stay on level 1 long enough to measure");
+        CountRide(ref rides);
         Autopilot.Detach();
         old?.Dispose();
         var host = new GameHost(new HostOptions { DataDirectory = dir, LogToStderr = false, LogToFile = false });
@@ -47,11 +46,16 @@ public static class LevelRide
     /// </summary>
     public static void Again(GameHost host, ref int rides)
     {
-        if (++rides > 200)
-            throw new BenchFailure("the built-in rider did not stay on level 1 long enough to measure");
+        CountRide(ref rides);
         Autopilot.Detach();
         RunState.ResetRunState();
         Ride(host, rides);
+    }
+
+    private static void CountRide(ref int rides)
+    {
+        if (++rides > 200)
+            throw new BenchFailure("the built-in rider did not stay on level 1 long enough to measure");
     }
 
     private static void Ride(GameHost host, int rides)
